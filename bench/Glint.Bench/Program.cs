@@ -1,0 +1,13 @@
+namespace Glint.Bench;
+
+/// <summary>Benchmark entry: the first argument names the benchmark.</summary>
+public static class Program
+{
+    /// <summary>Runs the named benchmark.</summary>
+    public static int Main(string[] args)
+    {
+        var which = args.Length > 0 ? args[0] : "engine";
+        Console.Error.WriteLine($"unknown benchmark '{which}'");
+        return 2;
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Glint.Engine;
+
+/// <summary>The pointer (the mouse as one touch) and keyboard as the game reads them during a frame.</summary>
+public sealed class InputState
+{
+    private readonly HashSet<Key> m_Held = new();
+    private readonly HashSet<Key> m_Previous = new();
+    private PointerSample m_Pointer;
+    private Vector2 m_LastPosition;
+
+    /// <summary>Where this host's input comes from; a scripted source by default.</summary>
+    public IInputSource Source { get; set; } = new ScriptedInput();
+
+    /// <summary>Pointer position in reference-screen pixels (1080 × 1920, origin bottom-left, y up).</summary>
+    public Vector2 PointerPosition => m_Pointer.Position;
+
+    /// <summary>Pointer movement since the previous frame, in reference pixels.</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>True in the frame the pointer went down.</summary>
+    public bool PointerDown => m_Pointer.WentDown;
+
+    /// <summary>True while the pointer is held (including the frame it went down).</summary>
+    public bool PointerHeld => m_Pointer.Held || m_Pointer.WentDown && !m_Pointer.WentUp;
+
+    /// <summary>True in the frame the pointer was released.</summary>
+    public bool PointerUp => m_Pointer.WentUp;
+
+    /// <summary>Mouse-style query: button 0 went down this frame.</summary>
+    public bool GetMouseButtonDown(int button) => button == 0 && PointerDown;
+
+    /// <summary>Mouse-style query: button 0 is held.</summary>
+    public bool GetMouseButton(int button) => button == 0 && PointerHeld;
+
+    /// <summary>Mouse-style query: button 0 was released this frame.</summary>
+    public bool GetMouseButtonUp(int button) => button == 0 && PointerUp;
+
+    /// <summary>True while the key is held.</summary>
+    public bool GetKey(Key key) => m_Held.Contains(key);
+
+    /// <summary>True in the frame the key went down.</summary>
+    public bool GetKeyDown(Key key) => m_Held.Contains(key) && !m_Previous.Contains(key);
+
+    /// <summary>True in the frame the key was released.</summary>
+    public bool GetKeyUp(Key key) => !m_Held.Contains(key) && m_Previous.Contains(key);
+
+    internal void BeginFrame()
+    {
+        m_LastPosition = m_Pointer.Position;
+        m_Pointer = Source.ReadPointer();
+        PointerDelta = m_Pointer.Position - m_LastPosition;
+        m_Previous.Clear();
+        foreach (var k in m_Held) m_Previous.Add(k);
+        Source.ReadKeys(m_Held);
+    }
+}

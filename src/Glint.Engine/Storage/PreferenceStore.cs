@@ -1,0 +1,200 @@
+using System.Text.Json;
+using Microsoft.Extensions.Logging;
+
+namespace Glint.Engine;
+
+/// <summary>The key-value store of integers, floats and texts, persisted as "prefs.json" in the data folder.</summary>
+public sealed class PreferenceStore
+{
+    /// <summary>File name of the store inside the data folder.</summary>
+    public const string FileName = "prefs.json";
+
+    private readonly Dictionary<string, int> m_Ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> m_Floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> m_Strings = new(StringComparer.Ordinal);
+    private readonly ILogger m_Log;
+
+    internal PreferenceStore(string? dataDirectory, ILogger log)
+    {
+        m_Log = log;
+        FilePath = dataDirectory is null ? null : Path.Combine(dataDirectory, FileName);
+        if (FilePath is not null) Load();
+    }
+
+    /// <summary>Where the store lives, or null for a memory-only store.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>True when a value changed since the last write.</summary>
+    public bool IsDirty { get; private set; }
+
+    /// <summary>Reads an integer, or the default when absent.</summary>
+    public int GetInt(string key, int defaultValue = 0) => m_Ints.TryGetValue(key, out var v) ? v : defaultValue;
+
+    /// <summary>Reads a float, or the default when absent.</summary>
+    public float GetFloat(string key, float defaultValue = 0f) => m_Floats.TryGetValue(key, out var v) ? v : defaultValue;
+
+    /// <summary>Reads a text, or the default when absent.</summary>
+    public string GetString(string key, string defaultValue = "") => m_Strings.TryGetValue(key, out var v) ? v : defaultValue;
+
+    /// <summary>True when the key holds a value of any type.</summary>
+    public bool HasKey(string key) => m_Ints.ContainsKey(key) || m_Floats.ContainsKey(key) || m_Strings.ContainsKey(key);
+
+    /// <summary>Stores an integer (replacing a value of another type under the same key).</summary>
+    public void SetInt(string key, int value)
+    {
+        if (m_Ints.TryGetValue(key, out var old) && old == value) return;
+        m_Floats.Remove(key);
+        m_Strings.Remove(key);
+        m_Ints[key] = value;
+        IsDirty = true;
+    }
+
+    /// <summary>Stores a float; values that are not finite are stored as 0 with a warning.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            m_Log.LogWarning("Preference {Key} given a non-finite float; stored as 0", key);
+            value = 0f;
+        }
+        if (m_Floats.TryGetValue(key, out var old) && old.Equals(value)) return;
+        m_Ints.Remove(key);
+        m_Strings.Remove(key);
+        m_Floats[key] = value;
+        IsDirty = true;
+    }
+
+    /// <summary>Stores a text.</summary>
+    public void SetString(string key, string value)
+    {
+        value ??= string.Empty;
+        if (m_Strings.TryGetValue(key, out var old) && old == value) return;
+        m_Ints.Remove(key);
+        m_Floats.Remove(key);
+        m_Strings[key] = value;
+        IsDirty = true;
+    }
+
+    /// <summary>Removes a key of any type.</summary>
+    public void DeleteKey(string key)
+    {
+        if (m_Ints.Remove(key) | m_Floats.Remove(key) | m_Strings.Remove(key)) IsDirty = true;
+    }
+
+    /// <summary>Removes every key.</summary>
+    public void DeleteAll()
+    {
+        m_Ints.Clear();
+        m_Floats.Clear();
+        m_Strings.Clear();
+        IsDirty = true;
+    }
+
+    /// <summary>Writes the store now if anything changed.</summary>
+    public void SaveIfDirty()
+    {
+        if (IsDirty) Save();
+    }
+
+    /// <summary>Writes the store now through the atomic writer.</summary>
+    public void Save()
+    {
+        IsDirty = false;
+        if (FilePath is null) return;
+        try
+        {
+            AtomicFile.WriteAllBytes(FilePath, Serialize());
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            IsDirty = true;
+            m_Log.LogError(ex, "Could not write preferences to {Path}", FilePath);
+        }
+    }
+
+    /// <summary>The store as the JSON document that is written to disk.</summary>
+    public byte[] Serialize()
+    {
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteStartObject("int");
+            foreach (var (k, v) in m_Ints) w.WriteNumber(k, v);
+            w.WriteEndObject();
+            w.WriteStartObject("float");
+            foreach (var (k, v) in m_Floats) w.WriteNumber(k, v);
+            w.WriteEndObject();
+            w.WriteStartObject("string");
+            foreach (var (k, v) in m_Strings) w.WriteString(k, v);
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        return ms.ToArray();
+    }
+
+    private void Load()
+    {
+        var path = FilePath!;
+        if (!File.Exists(path)) return;
+        if (TryParse(path, out var error)) return;
+        var kept = AtomicFile.QuarantineCorrupt(path);
+        m_Log.LogWarning("Preferences file {Path} is unreadable ({Error}); kept it as {Kept}", path, error, kept);
+        var backup = path + AtomicFile.BackupSuffix;
+        if (File.Exists(backup) && TryParse(backup, out _))
+        {
+            m_Log.LogWarning("Preferences restored from the previous good copy {Backup}", backup);
+        }
+        else
+        {
+            m_Ints.Clear();
+            m_Floats.Clear();
+            m_Strings.Clear();
+            m_Log.LogWarning("Preferences reset to defaults");
+        }
+        Save();
+    }
+
+    private bool TryParse(string path, out string error)
+    {
+        m_Ints.Clear();
+        m_Floats.Clear();
+        m_Strings.Clear();
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            if (bytes.Length == 0) { error = "empty file"; return false; }
+            using var doc = JsonDocument.Parse(bytes);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) { error = "not a JSON object"; return false; }
+            foreach (var section in doc.RootElement.EnumerateObject())
+            {
+                if (section.Value.ValueKind != JsonValueKind.Object) continue;
+                foreach (var e in section.Value.EnumerateObject())
+                {
+                    switch (section.Name)
+                    {
+                        case "int" when e.Value.ValueKind == JsonValueKind.Number && e.Value.TryGetInt32(out var i):
+                            m_Ints[e.Name] = i;
+                            break;
+                        case "float" when e.Value.ValueKind == JsonValueKind.Number && e.Value.TryGetSingle(out var f) && float.IsFinite(f):
+                            m_Floats[e.Name] = f;
+                            break;
+                        case "string" when e.Value.ValueKind == JsonValueKind.String:
+                            m_Strings[e.Name] = e.Value.GetString()!;
+                            break;
+                        case "int" or "float" or "string":
+                            m_Log.LogWarning("Preference {Key} in section {Section} has a value of the wrong type; ignored", e.Name, section.Name);
+                            break;
+                    }
+                }
+            }
+            error = string.Empty;
+            return true;
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        {
+            error = ex.Message;
+            return false;
+        }
+    }
+}
