@@ -265,6 +265,40 @@ public sealed class Lifecycle
         return null;
     }
 
+    /// <summary>Finds the first object active in the hierarchy carrying <paramref name="tag"/>, across the loaded scenes.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var scene in m_Host.Scenes.All)
+            foreach (var root in scene.RootObjects)
+                if (FindTag(root, tag) is { } found) return found;
+        return null;
+    }
+
+    /// <summary>Every object active in the hierarchy carrying <paramref name="tag"/>, across the loaded scenes.</summary>
+    public List<SceneObject> FindAllWithTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        foreach (var scene in m_Host.Scenes.All)
+            foreach (var root in scene.RootObjects) CollectTag(root, tag, list);
+        return list;
+    }
+
+    private static SceneObject? FindTag(SceneObject o, string tag)
+    {
+        if (!o.ActiveSelf || !o.IsAlive) return null;
+        if (o.Tag == tag) return o;
+        foreach (var child in o.Transform.Children)
+            if (FindTag(child.SceneObject, tag) is { } found) return found;
+        return null;
+    }
+
+    private static void CollectTag(SceneObject o, string tag, List<SceneObject> into)
+    {
+        if (!o.ActiveSelf || !o.IsAlive) return;
+        if (o.Tag == tag) into.Add(o);
+        foreach (var child in o.Transform.Children) CollectTag(child.SceneObject, tag, into);
+    }
+
     /// <summary>Finds every live component of type T in creation order.</summary>
     public List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
