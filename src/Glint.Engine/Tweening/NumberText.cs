@@ -45,10 +45,9 @@ internal sealed class NumberText
     private int ScrambleNumber(int value, float p)
     {
         var magnitude = Math.Abs((long)value);
-        var digits = magnitude.ToString(CultureInfo.InvariantCulture).Length;
         Span<char> text = stackalloc char[20];
         magnitude.TryFormat(text, out var written, default, CultureInfo.InvariantCulture);
-        var settled = Settled(digits, p);
+        var settled = Settled(written, p);
         long result = 0;
         for (var i = 0; i < written; i++)
         {
