@@ -1,0 +1,11 @@
+namespace Glint.Game;
+
+/// <summary>Ownership of the bonus tunnels, in catalogue order, as stored in its save file.</summary>
+public sealed class ListModelTunnelBonus : OwnershipList<ModelButtonTunnelBonus>
+{
+    /// <summary>The entries; a new list holds none.</summary>
+    public List<ModelButtonTunnelBonus>? ButtonModelsTunnelBonus { get; set; } = new();
+
+    /// <inheritdoc />
+    public override List<ModelButtonTunnelBonus>? Entries => ButtonModelsTunnelBonus;
+}

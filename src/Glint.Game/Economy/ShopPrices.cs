@@ -1,0 +1,13 @@
+using System.Globalization;
+
+namespace Glint.Game;
+
+/// <summary>Prices of the shop lists' random buy: 150 coins, then 50 more after every buy.</summary>
+public static class ShopPrices
+{
+    /// <summary>The price of the next buy after <paramref name="buysSoFar"/> buys.</summary>
+    public static int Next(int buysSoFar) => 150 + 50 * buysSoFar;
+
+    /// <summary>A price as the price text shows it.</summary>
+    public static string Text(int price) => price.ToString(CultureInfo.InvariantCulture);
+}
