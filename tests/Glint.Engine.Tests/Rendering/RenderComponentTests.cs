@@ -33,7 +33,7 @@ public sealed class RenderComponentTests
         Assert.Same(RenderSettings.For(h.Host), RenderSettings.Current);
     }
 
-    private static List<T> Names<T>(RenderList<T> list) where T : Component
+    private static List<T> Items<T>(RenderList<T> list) where T : Component
     {
         var copy = new List<T>();
         foreach (var item in list) copy.Add(item);
