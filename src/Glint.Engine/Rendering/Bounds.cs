@@ -3,6 +3,8 @@ using System.Numerics;
 namespace Glint.Engine;
 
 /// <summary>An axis-aligned box given by its minimum and maximum corners.</summary>
+/// <param name="Min">The corner with the smallest x, y and z.</param>
+/// <param name="Max">The corner with the largest x, y and z.</param>
 public readonly record struct Bounds(Vector3 Min, Vector3 Max)
 {
     /// <summary>The centre of the box.</summary>

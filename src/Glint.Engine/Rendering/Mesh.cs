@@ -37,7 +37,7 @@ public sealed class Mesh
     /// <summary>Unit vertex normals, one per vertex.</summary>
     public Vector3[] Normals => m_Normals;
 
-    /// <summary>Optional per-vertex colours (multiplied with the material colour), one per vertex, or null.</summary>
+    /// <summary>Optional per-vertex colours (multiplied with the material colour), one per vertex, or null (white).</summary>
     public Color[]? Colors { get; private set; }
 
     /// <summary>Optional texture coordinates, one per vertex, or null.</summary>

@@ -1,6 +1,8 @@
 namespace Glint.Engine;
 
 /// <summary>A range a random value is drawn from (both ends included); a single number converts to a constant range.</summary>
+/// <param name="Min">The smallest value drawn.</param>
+/// <param name="Max">The largest value drawn.</param>
 public readonly record struct FloatRange(float Min, float Max)
 {
     /// <summary>A range holding one value.</summary>
