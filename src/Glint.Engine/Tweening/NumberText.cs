@@ -36,10 +36,23 @@ internal sealed class NumberText
         var value = p == 1f ? m_To : (int)Math.Clamp(Math.Round(m_From + ((double)m_To - m_From) * p), int.MinValue, int.MaxValue);
         var scramble = m_Scramble && p < 1f;
         if (m_ShowNumber is not null) m_ShowNumber(scramble ? ScrambleNumber(value, p) : value);
-        else m_ShowText!(scramble ? ScrambleText(value, p) : Format(value));
+        else m_ShowText!(Compose(value, p, scramble));
     }
 
-    private string Format(int value) => value.ToString(m_Format, CultureInfo.InvariantCulture);
+    /// <summary>The shown text: a composite format ("{0:N0} coins") places the number, any other format formats it ("N0").</summary>
+    private string Compose(int value, float p, bool scramble)
+    {
+        if (m_Format is not null && m_Format.Contains('{', StringComparison.Ordinal))
+            return string.Format(CultureInfo.InvariantCulture, m_Format, new NumberArgument(this, value, p, scramble));
+        return FormatNumber(value, m_Format, p, scramble);
+    }
+
+    /// <summary>Formats the number alone, scrambling its unsettled digits when asked (text around it is never touched).</summary>
+    internal string FormatNumber(int value, string? format, float p, bool scramble)
+    {
+        var text = value.ToString(format, CultureInfo.InvariantCulture);
+        return scramble ? ScrambleText(text, p) : text;
+    }
 
     /// <summary>A number with as many digits as <paramref name="value"/>, its leading settled digits kept and the rest random.</summary>
     private int ScrambleNumber(int value, float p)
@@ -58,9 +71,9 @@ internal sealed class NumberText
         return (int)Math.Clamp(result, int.MinValue, int.MaxValue);
     }
 
-    private string ScrambleText(int value, float p)
+    private string ScrambleText(string text, float p)
     {
-        var chars = Format(value).ToCharArray();
+        var chars = text.ToCharArray();
         var digitCount = 0;
         foreach (var c in chars)
             if (char.IsAsciiDigit(c)) digitCount++;
