@@ -12,7 +12,9 @@ public sealed class Animator : Component
     private readonly Dictionary<string, int> m_Parameters = new(StringComparer.Ordinal);
     private readonly Dictionary<AnimationClip, TrackTarget[]> m_Bindings = new();
     private readonly Dictionary<Transform, EulerPose> m_Poses = new();
-    private readonly HashSet<string> m_Warned = new(StringComparer.Ordinal);
+    private readonly HashSet<string> m_WarnedParameters = new(StringComparer.Ordinal);
+    private readonly HashSet<string> m_WarnedEvents = new(StringComparer.Ordinal);
+    private readonly HashSet<string> m_WarnedPaths = new(StringComparer.Ordinal);
     private AnimatorController? m_BoundTo;
     private AnimatorState? m_State;
     private TrackTarget[] m_Targets = [];
@@ -70,7 +72,7 @@ public sealed class Animator : Component
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         EnsureBound();
-        if (!m_Parameters.ContainsKey(name) && Controller is not null && m_Warned.Add("parameter:" + name))
+        if (!m_Parameters.ContainsKey(name) && Controller is not null && m_WarnedParameters.Add(name))
             Host.Log.LogWarning("{Controller} of '{Object}' has no parameter '{Parameter}'; it is kept but no transition reads it", Controller.ToString(), Name, name);
         m_Parameters[name] = value;
     }
@@ -139,10 +141,15 @@ public sealed class Animator : Component
 
     private AnimatorState? FindTransition()
     {
-        foreach (var t in Controller!.AnyStateTransitions)
+        var any = Controller!.AnyStateTransitions;
+        for (var i = 0; i < any.Count; i++)
+        {
+            var t = any[i];
             if ((t.CanTransitionToSelf || t.Destination != m_State) && Holds(t)) return t.Destination;
-        foreach (var t in m_State!.Transitions)
-            if (Holds(t)) return t.Destination;
+        }
+        var own = m_State!.Transitions;
+        for (var i = 0; i < own.Count; i++)
+            if (Holds(own[i])) return own[i].Destination;
         return null;
     }
 
@@ -222,7 +229,7 @@ public sealed class Animator : Component
             var e = events[i];
             if (e.Time > to) break;
             if (e.Time < from || (e.Time == from && !inclusive)) continue;
-            if (AnimationEventInvoker.Invoke(SceneObject, e.MethodName, Host.Log) == 0 && m_Warned.Add("event:" + e.MethodName))
+            if (AnimationEventInvoker.Invoke(SceneObject, e.MethodName, Host.Log) == 0 && m_WarnedEvents.Add(e.MethodName))
                 Host.Log.LogWarning("No component on '{Object}' has a public parameterless method {Method} for the event of {Clip}", Name, e.MethodName, clip.ToString());
         }
     }
@@ -276,7 +283,7 @@ public sealed class Animator : Component
         {
             var track = tracks[i];
             var obj = track.ChildPath is null ? SceneObject : SceneObject.Find(track.ChildPath);
-            if (obj is null && m_Warned.Add("path:" + track.ChildPath))
+            if (obj is null && m_WarnedPaths.Add(track.ChildPath!))
                 Host.Log.LogWarning("{Clip} animates '{Path}', which '{Object}' does not have; that track is skipped", clip.ToString(), track.ChildPath, Name);
             EulerPose? pose = null;
             if (obj is not null && track.Property is TrackProperty.LocalEulerX or TrackProperty.LocalEulerY or TrackProperty.LocalEulerZ)

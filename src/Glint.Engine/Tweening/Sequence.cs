@@ -73,7 +73,7 @@ public readonly struct Sequence : IEquatable<Sequence>
         return this;
     }
 
-    /// <summary>Adds a callback at the end of the timeline.</summary>
+    /// <summary>Adds a callback at the end of the timeline; like every callback of a sequence it runs each time the playhead passes it (back passes of yoyo loops included).</summary>
     public Sequence AppendCallback(Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);

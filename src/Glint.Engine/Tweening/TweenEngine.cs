@@ -248,9 +248,10 @@ public sealed class TweenEngine
 
     private static bool HasNested(SequenceTween s, object target)
     {
-        foreach (var e in s.Entries)
+        var entries = s.Entries;
+        for (var i = 0; i < entries.Count; i++)
         {
-            if (e.Tween is not { Active: true } child) continue;
+            if (entries[i].Tween is not { Active: true } child) continue;
             if (ReferenceEquals(child.Target, target)) return true;
             if (child is SequenceTween inner && HasNested(inner, target)) return true;
         }

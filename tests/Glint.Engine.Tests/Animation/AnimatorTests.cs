@@ -25,6 +25,8 @@ public sealed class AnimatorTests
         public int Money;
 
         public void ActiveMoneyEffect() => Money++;
+
+        public void Twinkle() => Money++;
     }
 
     private sealed class Bystander : Component
@@ -184,5 +186,35 @@ public sealed class AnimatorTests
         var track = new AnimationClip("Bar", 1f).AddTrack((_, _) => { }, interpolation: interpolation).Key(0f, 0f).Key(0.5f, 1f).Key(1f, 1f);
         Assert.Equal(expected, track.Evaluate(time), 3);
         for (var t = 0f; t <= 1f; t += 0.01f) Assert.InRange(track.Evaluate(t), -1e-5f, 1f + 1e-5f);
+    }
+
+    [Fact]
+    public void Playing_states_with_tracks_events_and_transitions_allocates_nothing()
+    {
+        using var h = new HeadlessHost();
+        var walk = new AnimationClip("Walk", 0.5f, isLooping: true).AddEvent(0.25f, nameof(Sparkles.Twinkle));
+        walk.AddTrack(TrackProperty.LocalEulerY, "Lid", TrackInterpolation.Smooth).Key(0f, -10f).Key(0.25f, 10f).Key(0.5f, -10f);
+        walk.AddTrack(TrackProperty.LocalPositionY).Key(0f, 0f).Key(0.25f, 0.1f).Key(0.5f, 0f);
+        var c = new AnimatorController();
+        c.AddState("Walk", walk);
+        c.AddState("Stand", walk);
+        c.AddTransition("Walk", "Stand").WhenEquals("Stay", 1);
+        c.AddTransition("Stand", "Walk").WhenEquals("Stay", 0);
+        var (root, anim, _) = BuildChest(h, c);
+        var sparkles = root.AddComponent<Sparkles>();
+        for (var i = 0; i < 60; i++) anim.Advance(1f / 60f);
+        anim.SetInteger("Stay", 1);
+        anim.Advance(1f / 60f);
+        anim.SetInteger("Stay", 0);
+        anim.Advance(1f / 60f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 600; i++)
+        {
+            if (i % 100 == 0) anim.SetInteger("Stay", i / 100 % 2);
+            anim.Advance(1f / 60f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(sparkles.Money >= 20);
     }
 }
