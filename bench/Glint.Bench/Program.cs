@@ -7,7 +7,13 @@ public static class Program
     public static int Main(string[] args)
     {
         var which = args.Length > 0 ? args[0] : "engine";
-        Console.Error.WriteLine($"unknown benchmark '{which}'");
-        return 2;
+        switch (which)
+        {
+            case "engine":
+                return EngineBenchmark.Run();
+            default:
+                Console.Error.WriteLine($"unknown benchmark '{which}' (known: engine)");
+                return 2;
+        }
     }
 }

@@ -8,6 +8,7 @@ public sealed class GameHost : IDisposable
 {
     [ThreadStatic] private static GameHost? s_Current;
     private readonly Dictionary<Type, object> m_Services = new();
+    private readonly Action<Exception> m_OnDispatchError;
     private bool m_Quit;
 
     /// <summary>Creates a host and binds it to the calling thread.</summary>
@@ -18,6 +19,7 @@ public sealed class GameHost : IDisposable
         Log = LoggerFactory.CreateLogger("Glint");
         DataDirectory = Options.DataDirectory;
         if (DataDirectory is not null) Directory.CreateDirectory(DataDirectory);
+        m_OnDispatchError = ex => Log.LogError(ex, "A main-thread completion threw");
         Bind();
         Random = new GameRandom(Options.Seed);
         Time = new Clock();
@@ -109,7 +111,7 @@ public sealed class GameHost : IDisposable
     {
         Bind();
         Time.Advance(deltaSeconds);
-        Dispatcher.RunPending(ex => Log.LogError(ex, "A main-thread completion threw"));
+        Dispatcher.RunPending(m_OnDispatchError);
         Input.BeginFrame();
         EventSystem.Process();
         while (Time.TakeFixedStep()) Physics.FixedStep();

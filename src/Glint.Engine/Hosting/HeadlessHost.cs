@@ -155,6 +155,7 @@ public sealed class HeadlessHost : IDisposable
     private void CheckLog()
     {
         if (!FailOnErrors || m_AllowErrors > 0) return;
+        if (LogRecorder.Count == m_CheckedLogCount) return;
         var errors = LogRecorder.Since(m_CheckedLogCount, LogLevel.Error);
         m_CheckedLogCount = LogRecorder.Count;
         if (errors.Count > 0) throw new HeadlessHostException("The game logged errors:" + Environment.NewLine + string.Join(Environment.NewLine, errors));
