@@ -29,6 +29,7 @@ internal abstract class TweenCore
     internal double DelayElapsed;
     internal double Elapsed;
     internal bool Started;
+    internal bool Completing;
 
     /// <summary>Seconds of one pass.</summary>
     internal virtual double LoopDuration => Duration;
@@ -62,6 +63,7 @@ internal abstract class TweenCore
         DelayElapsed = 0;
         Elapsed = 0;
         Started = false;
+        Completing = false;
     }
 
     /// <summary>Reads the start value (once, when the animation starts after its delay).</summary>

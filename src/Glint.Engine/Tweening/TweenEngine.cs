@@ -158,6 +158,9 @@ public sealed class TweenEngine
     /// <summary>Completes an animation now: the value jumps to its end, then completion and kill callbacks run.</summary>
     internal void Complete(TweenCore t)
     {
+        // Completing from the animation's own update callback would otherwise go round in circles.
+        if (t.Completing) return;
+        t.Completing = true;
         var previous = Culprit;
         Culprit = t;
         try
@@ -171,6 +174,7 @@ public sealed class TweenEngine
         }
         finally
         {
+            t.Completing = false;
             Culprit = previous;
         }
     }

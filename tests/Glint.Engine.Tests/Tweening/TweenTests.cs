@@ -124,6 +124,20 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public void Completing_from_its_own_update_callback_completes_once()
+    {
+        using var h = new HeadlessHost();
+        var box = new Box();
+        var tween = Tweener.None;
+        tween = Animate(box, 3f, 1f).OnUpdate(() =>
+        {
+            if (box.Value > 1f) tween.Complete();
+        });
+        h.RunSeconds(1);
+        Assert.Equal((3f, 1, 1), (box.Value, box.Completed, box.Killed));
+    }
+
+    [Fact]
     public void Zero_duration_completes_on_its_first_step_and_the_start_is_read_after_the_delay()
     {
         using var h = new HeadlessHost();
