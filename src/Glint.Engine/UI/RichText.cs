@@ -23,15 +23,35 @@ public static class RichText
         ["white"] = Color.FromBytes(255, 255, 255), ["yellow"] = Color.FromBytes(255, 255, 0),
     };
 
+    [ThreadStatic] private static StringBuilder? s_Buffer;
+    [ThreadStatic] private static List<Color>? s_Colors;
+    [ThreadStatic] private static List<float>? s_Sizes;
+
     /// <summary>Splits a text into runs of one style each, in reading order; empty stretches are dropped.</summary>
     public static IReadOnlyList<RichTextRun> Parse(string? text)
     {
         var runs = new List<RichTextRun>();
-        if (string.IsNullOrEmpty(text)) return runs;
-        var colors = new List<Color>();
-        var sizes = new List<float>();
+        ParseInto(text, runs);
+        return runs;
+    }
+
+    /// <summary>Parses into an existing list (cleared first), so a text that changes often reuses its list.</summary>
+    internal static void ParseInto(string? text, List<RichTextRun> runs)
+    {
+        runs.Clear();
+        if (string.IsNullOrEmpty(text)) return;
+        if (!text.Contains('<'))
+        {
+            runs.Add(new RichTextRun(text));
+            return;
+        }
+        var colors = s_Colors ??= new List<Color>();
+        var sizes = s_Sizes ??= new List<float>();
+        var buffer = s_Buffer ??= new StringBuilder();
+        colors.Clear();
+        sizes.Clear();
+        buffer.Clear();
         int bold = 0, italic = 0;
-        var buffer = new StringBuilder();
         var i = 0;
         while (i < text.Length)
         {
@@ -46,7 +66,6 @@ public static class RichText
             i++;
         }
         Flush(buffer, runs, colors, sizes, bold, italic);
-        return runs;
     }
 
     /// <summary>The text without its tags, as it reads on screen.</summary>

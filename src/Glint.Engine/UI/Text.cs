@@ -1,12 +1,15 @@
+using System.Runtime.InteropServices;
+
 namespace Glint.Engine;
 
 /// <summary>A UI label: a string (rich colour tags allowed) drawn in a font size, colour and alignment inside its rectangle.</summary>
 public sealed class Text : Graphic
 {
-    private static readonly IReadOnlyList<RichTextRun> s_NoRuns = Array.Empty<RichTextRun>();
+    private readonly List<RichTextRun> m_Runs = new();
     private string m_Content = "";
     private bool m_SupportRichText = true;
-    private IReadOnlyList<RichTextRun>? m_Runs;
+    private bool m_Parsed = true;
+    private string? m_Plain = "";
 
     /// <summary>The string shown, tags included.</summary>
     public string Content
@@ -17,7 +20,7 @@ public sealed class Text : Graphic
             value ??= "";
             if (value == m_Content) return;
             m_Content = value;
-            m_Runs = null;
+            m_Parsed = false;
         }
     }
 
@@ -47,35 +50,48 @@ public sealed class Text : Graphic
         {
             if (value == m_SupportRichText) return;
             m_SupportRichText = value;
-            m_Runs = null;
+            m_Parsed = false;
         }
     }
 
     /// <summary>Texts do not take touches unless asked to.</summary>
     public override bool RaycastTarget { get; set; }
 
-    /// <summary>The text split into styled runs; parsed once per change of <see cref="Content"/>.</summary>
-    public IReadOnlyList<RichTextRun> Runs
-    {
-        get
-        {
-            if (m_Runs is not null) return m_Runs;
-            if (m_Content.Length == 0) m_Runs = s_NoRuns;
-            else m_Runs = m_SupportRichText ? RichText.Parse(m_Content) : new[] { new RichTextRun(m_Content) };
-            return m_Runs;
-        }
-    }
+    /// <summary>
+    /// The text split into styled runs, parsed once per change of <see cref="Content"/> into a reused buffer;
+    /// iterate it with <c>foreach</c> or by index (neither allocates) and do not keep it across changes.
+    /// </summary>
+    public ReadOnlySpan<RichTextRun> Runs => CollectionsMarshal.AsSpan(ParsedRuns());
 
     /// <summary>The text as it reads on screen, without tags.</summary>
     public string PlainText
     {
         get
         {
-            var runs = Runs;
-            if (runs.Count == 0) return "";
-            if (runs.Count == 1) return runs[0].Text;
-            return string.Concat(runs.Select(r => r.Text));
+            var runs = ParsedRuns();
+            if (m_Plain is not null) return m_Plain;
+            m_Plain = runs.Count switch
+            {
+                0 => "",
+                1 => runs[0].Text,
+                _ => string.Concat(runs.ConvertAll(static r => r.Text)),
+            };
+            return m_Plain;
         }
+    }
+
+    private List<RichTextRun> ParsedRuns()
+    {
+        if (m_Parsed) return m_Runs;
+        m_Parsed = true;
+        m_Plain = null;
+        if (m_SupportRichText) RichText.ParseInto(m_Content, m_Runs);
+        else
+        {
+            m_Runs.Clear();
+            if (m_Content.Length > 0) m_Runs.Add(new RichTextRun(m_Content));
+        }
+        return m_Runs;
     }
 
     /// <inheritdoc />

@@ -42,14 +42,22 @@ public sealed class RichTextTests
         using var h = new HeadlessHost();
         var text = new SceneObject("label").AddComponent<Text>();
         text.Content = "<color=#FFD700>100</color> coins";
-        var runs = text.Runs;
-        Assert.Same(runs, text.Runs);
+        Assert.Equal("[100]{FFD700FF}[ coins]", Describe(text.Runs.ToArray()));
         Assert.Equal("100 coins", text.PlainText);
         Assert.False(text.RaycastTarget);
 
+        // Reading again does not parse again, and plain changes reuse the run buffer.
+        _ = text.Runs;
+        text.Content = "101 coins";
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var count = text.Runs.Length;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, count);
+
         text.SupportRichText = false;
-        Assert.Equal("<color=#FFD700>100</color> coins", text.PlainText);
+        text.Content = "<b>1</b>";
+        Assert.Equal("<b>1</b>", text.PlainText);
         text.Content = "";
-        Assert.Empty(text.Runs);
+        Assert.True(text.Runs.IsEmpty);
     }
 }
