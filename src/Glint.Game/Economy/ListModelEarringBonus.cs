@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Glint.Game;
 
 /// <summary>Ownership of the bonus earrings, in catalogue order, as stored in its save file.</summary>
@@ -7,5 +9,6 @@ public sealed class ListModelEarringBonus : OwnershipList<ModelButtonEarringBonu
     public List<ModelButtonEarringBonus>? ButtonModelsEarringBonus { get; set; } = new();
 
     /// <inheritdoc />
+    [JsonIgnore]
     public override List<ModelButtonEarringBonus>? Entries => ButtonModelsEarringBonus;
 }

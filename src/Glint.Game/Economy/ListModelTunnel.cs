@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Glint.Game;
 
 /// <summary>Ownership of the shop tunnels, in catalogue order, as stored in its save file.</summary>
@@ -7,5 +9,6 @@ public sealed class ListModelTunnel : OwnershipList<ModelButtonTunnel>
     public List<ModelButtonTunnel>? ButtonModelsTunnel { get; set; } = new();
 
     /// <inheritdoc />
+    [JsonIgnore]
     public override List<ModelButtonTunnel>? Entries => ButtonModelsTunnel;
 }

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Glint.Game;
 
 /// <summary>Ownership of the bonus tunnels, in catalogue order, as stored in its save file.</summary>
@@ -7,5 +9,6 @@ public sealed class ListModelTunnelBonus : OwnershipList<ModelButtonTunnelBonus>
     public List<ModelButtonTunnelBonus>? ButtonModelsTunnelBonus { get; set; } = new();
 
     /// <inheritdoc />
+    [JsonIgnore]
     public override List<ModelButtonTunnelBonus>? Entries => ButtonModelsTunnelBonus;
 }

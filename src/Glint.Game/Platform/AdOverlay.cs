@@ -1,19 +1,43 @@
+using System.Globalization;
+using System.Numerics;
 using Glint.Engine;
 
 namespace Glint.Game;
 
 /// <summary>
-/// The ad network's on-screen side: a persistent object that advances the network's loads and countdowns each
-/// frame and shows its advertisements above everything the game draws.
+/// The ad network's on-screen side: a persistent canvas above everything the game draws. It advances the network's
+/// loads and countdowns each frame, shows a full-screen panel while a video or interstitial plays (with a countdown
+/// and a close button) and the banner strip along the bottom edge.
 /// </summary>
 public sealed class AdOverlay : Component
 {
+    /// <summary>Sorting order of the overlay's canvas: above every game canvas.</summary>
+    public const int SortingOrder = 10_000;
+
     private SimulatedAdNetwork m_Network = null!;
+    private int m_ShownSeconds = -1;
+    private AdShowing m_ShownKind;
+    private bool m_ShownGranted;
+
+    /// <summary>The full-screen panel of a playing video or interstitial.</summary>
+    public CanvasGroup VideoPanel { get; private set; } = null!;
+
+    /// <summary>The panel's title.</summary>
+    public Text Title { get; private set; } = null!;
+
+    /// <summary>The countdown line.</summary>
+    public Text Countdown { get; private set; } = null!;
+
+    /// <summary>Closes the video or interstitial (the interstitial once it may be closed).</summary>
+    public Button CloseButton { get; private set; } = null!;
+
+    /// <summary>The banner strip.</summary>
+    public Image Banner { get; private set; } = null!;
 
     /// <summary>The network this overlay shows.</summary>
     public SimulatedAdNetwork Network => m_Network;
 
-    /// <summary>Makes the overlay object for a network (once per host).</summary>
+    /// <summary>Makes the overlay for a network (once per host).</summary>
     internal static AdOverlay Create(GameHost host, SimulatedAdNetwork network)
     {
         var existing = host.GetService<AdOverlay>();
@@ -21,15 +45,64 @@ public sealed class AdOverlay : Component
         AdOverlay overlay = null!;
         host.Lifecycle.Build(() =>
         {
-            var root = new SceneObject(host, "AdOverlay");
+            var root = UiKit.Canvas(host, "AdOverlay", SortingOrder);
             root.DontDestroyOnLoad();
             overlay = root.AddComponent<AdOverlay>();
             overlay.m_Network = network;
+            overlay.BuildWidgets(root);
         });
         host.AddService(overlay);
         return overlay;
     }
 
     /// <inheritdoc />
-    protected override void OnUpdate() => m_Network.Tick(Host.Time.UnscaledDeltaTime);
+    protected override void OnUpdate()
+    {
+        m_Network.Tick(Host.Time.UnscaledDeltaTime);
+        Refresh();
+    }
+
+    private void BuildWidgets(SceneObject root)
+    {
+        var panel = UiKit.Fill(root, "VideoPanel").SceneObject;
+        var back = panel.AddComponent<Image>();
+        back.Color = Color.FromHex("#17131C");
+        VideoPanel = UiKit.Group(panel, shown: false);
+        UiKit.Image(panel, "Poster", new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(900, 900), AdPictures.Poster()).RaycastTarget = false;
+        Title = UiKit.Label(panel, "Title", new Vector2(0.5f, 0.88f), Vector2.Zero, new Vector2(900, 100), "SPONSORED", 52f, Color.White);
+        Countdown = UiKit.Label(panel, "Countdown", new Vector2(0.5f, 0.18f), Vector2.Zero, new Vector2(900, 90), string.Empty, 48f, Color.White);
+        CloseButton = UiKit.Button(panel, "CloseButton", new Vector2(1f, 1f), new Vector2(-90, -90), new Vector2(120, 120), UiPictures.Close());
+        CloseButton.OnClick.AddListener(m_Network.CloseAd);
+
+        Banner = UiKit.Image(root, "Banner", new Vector2(0.5f, 0f), new Vector2(0, 75), new Vector2(1080, 150), AdPictures.Banner());
+        Banner.Visible = false;
+    }
+
+    private void Refresh()
+    {
+        var showing = m_Network.Showing;
+        var open = showing != AdShowing.None;
+        VideoPanel.Alpha = open ? 1f : 0f;
+        VideoPanel.BlocksRaycasts = open;
+        Banner.Visible = m_Network.IsBannerShown;
+        var bottom = m_Network.BannerPosition == BannerPosition.Bottom;
+        Banner.RectTransform.SetAnchors(new Vector2(0.5f, bottom ? 0f : 1f));
+        Banner.RectTransform.AnchoredPosition = new Vector2(0, bottom ? 75 : -75);
+        if (!open)
+        {
+            m_ShownKind = AdShowing.None;
+            return;
+        }
+        var total = showing == AdShowing.Rewarded ? m_Network.RewardedSeconds : m_Network.InterstitialSeconds;
+        var left = (int)MathF.Ceiling(Math.Max(0f, total - m_Network.ShowElapsed));
+        CloseButton.SceneObject.SetActive(m_Network.CanClose);
+        if (showing == m_ShownKind && left == m_ShownSeconds && m_Network.RewardGranted == m_ShownGranted) return;
+        m_ShownKind = showing;
+        m_ShownSeconds = left;
+        m_ShownGranted = m_Network.RewardGranted;
+        var seconds = left.ToString(CultureInfo.InvariantCulture);
+        Countdown.Content = showing == AdShowing.Rewarded
+            ? (m_Network.RewardGranted ? "Reward earned! Close the video to collect it." : "Reward in " + seconds + " s")
+            : (left > 0 ? "You can close this in " + seconds + " s" : "Tap the cross to go back to the studio");
+    }
 }

@@ -16,7 +16,10 @@ internal sealed class TestGame : IDisposable
         m_OwnsFolder = dataDir is null;
         DataDir = dataDir ?? NewFolder();
         Headless = new HeadlessHost(DataDir, seed);
-        var config = new ConfigurationBuilder().AddInMemoryCollection(settings ?? new Dictionary<string, string?>()).Build();
+        // Offline unless a test points the probe at a page of its own: port 9 refuses at once.
+        var all = new Dictionary<string, string?> { ["Connectivity:ProbeUrl"] = "http://127.0.0.1:9/" };
+        foreach (var (k, v) in settings ?? new Dictionary<string, string?>()) all[k] = v;
+        var config = new ConfigurationBuilder().AddInMemoryCollection(all).Build();
         Host.AddService<IConfiguration>(config);
     }
 
@@ -35,6 +38,31 @@ internal sealed class TestGame : IDisposable
         Host.Lifecycle.Build(build);
         Host.Lifecycle.RunPendingStarts();
     }
+
+    /// <summary>Loads a game scene holding the service managers and their widgets, as the game does at start-up.</summary>
+    public ServicesScene LoadServices(Action<GameHost>? before = null)
+    {
+        ServicesScene built = null!;
+        Host.Bind();
+        Host.Scenes.Register("ServicesTestScene", _ =>
+        {
+            before?.Invoke(Host);
+            built = ServicesSceneBuilder.Build();
+        });
+        Host.Scenes.LoadSceneNow("ServicesTestScene");
+        Step();
+        return built;
+    }
+
+    /// <summary>Shows a hidden panel the way its screen would, so its buttons can be tapped.</summary>
+    public static void Show(CanvasGroup panel)
+    {
+        panel.Alpha = 1f;
+        panel.BlocksRaycasts = true;
+    }
+
+    /// <summary>Taps a widget as the player would (it must be reachable).</summary>
+    public void Tap(Component widget) => Headless.Tap(widget);
 
     /// <summary>Adds a new object with one component (as its own batch).</summary>
     public T Add<T>(string? name = null, Action<T>? setup = null) where T : Component, new()

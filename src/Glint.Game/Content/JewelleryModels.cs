@@ -1,0 +1,72 @@
+using System.Numerics;
+using Glint.Engine;
+
+namespace Glint.Game;
+
+/// <summary>The earrings' and tunnels' 3D models, as templates built from simple meshes.</summary>
+public static class JewelleryModels
+{
+    /// <summary>Scale of a shop model (as a shop button or the gold girl shows it) against the worn one.</summary>
+    public const float ShopScale = 8f;
+
+    /// <summary>The worn earring: a small jewel at the spot, built as the design's shape says.</summary>
+    public static Template Earring(EarringDesign d, float scale = 1f, string? name = null)
+    {
+        var metal = new Material(d.Metal) { Name = d.Name + "_metal" };
+        var stone = new Material(d.Stone) { Name = d.Name + "_stone" };
+        var stud = MeshFactory.Sphere(0.0045f, 16, 12);
+        var hoop = MeshFactory.Torus(0.009f, 0.0016f, 28, 10);
+        var drop = MeshFactory.Ellipsoid(new Vector3(0.0045f, 0.0065f, 0.0045f), 16, 12);
+        var label = name ?? d.Name;
+        return new Template(label, () =>
+        {
+            var root = new SceneObject(GameHost.Current, label);
+            root.Transform.LocalScale = new Vector3(scale);
+            switch (d.Shape)
+            {
+                case EarringShape.Stud:
+                    Part(root, "Jewel", stud, stone, Vector3.Zero);
+                    break;
+                case EarringShape.Hoop:
+                    Part(root, "Hoop", hoop, metal, new Vector3(0f, -0.007f, 0f)).Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+                    break;
+                default:
+                    Part(root, "Stud", stud, metal, Vector3.Zero).Transform.LocalScale = new Vector3(0.6f);
+                    Part(root, "Drop", drop, stone, new Vector3(0f, -0.009f, 0f));
+                    break;
+            }
+            return root;
+        });
+    }
+
+    /// <summary>The tunnel's shape for the stretched lobe: a ring of the design's size.</summary>
+    public static Mesh TunnelMesh(TunnelDesign d)
+    {
+        var mesh = MeshFactory.Torus(d.Radius, d.Thickness, 32, 12);
+        mesh.Name = d.Name;
+        return mesh;
+    }
+
+    /// <summary>The tunnel as its shop button carries it.</summary>
+    public static Template Tunnel(TunnelDesign d, Mesh mesh)
+    {
+        var rim = new Material(d.Rim) { Name = d.Name + "_rim" };
+        return new Template(d.Name + "_shop", () =>
+        {
+            var root = new SceneObject(GameHost.Current, d.Name + "_shop");
+            root.Transform.LocalScale = new Vector3(ShopScale);
+            Part(root, "Rim", mesh, rim, Vector3.Zero).Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+            return root;
+        });
+    }
+
+    private static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position)
+    {
+        var part = new SceneObject(parent.Host, name, parent.Transform);
+        part.Transform.LocalPosition = position;
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        return part;
+    }
+}
