@@ -47,7 +47,7 @@ public readonly struct UiDrawItem
     /// <summary>The product of the opacity groups' alphas above the element.</summary>
     public float Alpha { get; init; }
 
-    /// <summary>The final colour: the element's colour times its button's tint, with alpha times <see cref="Alpha"/>; rich-text run colours take <see cref="Alpha"/> too.</summary>
+    /// <summary>The final colour: the element's colour times its button's tint, with alpha times <see cref="Alpha"/>; a rich-text run's colour replaces the red, green and blue and multiplies its alpha by this alpha.</summary>
     public Color Color { get; init; }
 
     /// <summary>True when a mask above the element clips it to <see cref="ClipRect"/>.</summary>

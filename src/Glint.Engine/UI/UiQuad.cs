@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Glint.Engine;
 
-/// <summary>Four corners of a laid-out UI rectangle after scale and rotation, in Unity-style order: bottom-left, top-left, top-right, bottom-right.</summary>
+/// <summary>Four corners of a laid-out UI rectangle after scale and rotation, in the order bottom-left, top-left, top-right, bottom-right.</summary>
 public readonly record struct UiQuad(Vector2 BottomLeft, Vector2 TopLeft, Vector2 TopRight, Vector2 BottomRight)
 {
     /// <summary>The unrotated quad covering a rectangle.</summary>
