@@ -238,6 +238,7 @@ public static class ServicesSceneBuilder
         effect.StartColor = Palette.Gold;
         effect.Gravity = new Vector3(0f, -4f, 0f);
         effect.Shape = ParticleShape.Sphere;
+        screen.Effect = effect;
         return screen;
     }
 }
