@@ -8,6 +8,15 @@ namespace Glint.Game;
 /// </summary>
 public sealed class OfferPanel : Component
 {
+    /// <summary>The panel's title while earrings are offered.</summary>
+    public const string EarringTitle = "PICK AN EARRING";
+
+    /// <summary>The panel's title while tunnels are offered.</summary>
+    public const string TunnelTitle = "PICK A TUNNEL";
+
+    /// <summary>The panel's title, when it has one.</summary>
+    public Text? Title;
+
     /// <summary>The offer buttons, in offer order.</summary>
     public List<Button> Offers = new();
 
@@ -34,6 +43,7 @@ public sealed class OfferPanel : Component
         Wire();
         var selection = OpenObjectInShop.Instance;
         var tunnels = HeadController.Instance?.GetHole?.IdObject == 2;
+        if (Title is not null) Title.Content = tunnels ? TunnelTitle : EarringTitle;
         for (var i = 0; i < Offers.Count; i++)
         {
             var icon = tunnels ? Offer(selection?.GetRandomTunnel, i)?.GetIcon : Offer(selection?.GetRandomEarrin, i)?.GetIcon;
