@@ -1,0 +1,35 @@
+namespace Glint.Game;
+
+/// <summary>What the bot is looking at, as a player would name the screen.</summary>
+public enum AutoPlayerStage
+{
+    /// <summary>Nothing to do yet: a walk, a camera move or an animation is under way.</summary>
+    Watching,
+
+    /// <summary>The main menu with its start button.</summary>
+    Menu,
+
+    /// <summary>The item choice with its offers.</summary>
+    Choosing,
+
+    /// <summary>The pistol sways and waits for an aim tap.</summary>
+    Aiming,
+
+    /// <summary>The power bar is up: pressing and holding it.</summary>
+    Charging,
+
+    /// <summary>The result screen with the coins.</summary>
+    Result,
+
+    /// <summary>The tool-progress screen with the finish button.</summary>
+    Progress,
+
+    /// <summary>The reward screen's skin offer.</summary>
+    SkinOffer,
+
+    /// <summary>A full-screen advertisement.</summary>
+    Advertisement,
+
+    /// <summary>Every level asked for has been played and the menu is back.</summary>
+    Finished,
+}
