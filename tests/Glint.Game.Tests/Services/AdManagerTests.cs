@@ -220,3 +220,33 @@ public sealed class AdManagerTests : IDisposable
         Assert.False(Overlay(game).Banner.Visible);
     }
 }
+
+public sealed class NetworkButtonActiveTests
+{
+    [Fact]
+    public void Reward_buttons_follow_the_probe_every_ten_seconds()
+    {
+        var online = false;
+        using var server = new LocalHttpServer(async (_, response) =>
+        {
+            response.StatusCode = online ? 200 : 503;
+            var body = System.Text.Encoding.UTF8.GetBytes("schema.org/WebPage");
+            await response.OutputStream.WriteAsync(body);
+        });
+        using var game = new TestGame(new Dictionary<string, string?> { ["Connectivity:ProbeUrl"] = server.Url });
+        Button button = null!;
+        game.Build(() =>
+        {
+            var canvas = UiKit.Canvas(game.Host, "Canvas", 0);
+            button = UiKit.Button(canvas, "Watch", new System.Numerics.Vector2(0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(200, 100), UiPictures.Close());
+            canvas.AddComponent<NetworkButtonActive>().RewardButton.Add(button);
+        });
+        game.WaitFor(() => server.Requests >= 1 && !button.Interactable, what: "the first probe");
+        var first = game.Host.Time.Time;
+        online = true;
+        game.WaitFor(() => game.Host.Time.Time >= first + 9.5f);
+        Assert.False(button.Interactable);
+        game.WaitFor(() => button.Interactable, what: "the second probe");
+        Assert.InRange(game.Host.Time.Time - first, 10f, 12f);
+    }
+}
