@@ -19,8 +19,8 @@ public static class ToolSkins
     public static int SelectedIndex(GameHost host, int slot)
     {
         ArgumentNullException.ThrowIfNull(host);
-        var container = EquipmentController.Instance?.GetContainers(slot);
-        return container is null ? 0 : host.Prefs.GetInt("Current" + container.GetName, 0);
+        if (EquipmentController.Instance is not { } equipment || slot < 0 || slot >= equipment.Containers.Count) return 0;
+        return host.Prefs.GetInt("Current" + equipment.GetContainers(slot).GetName, 0);
     }
 
     /// <summary>Hides every model of <paramref name="models"/> and shows the one the slot has selected.</summary>

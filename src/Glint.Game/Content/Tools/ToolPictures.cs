@@ -1,0 +1,94 @@
+using System.Numerics;
+using Glint.Engine;
+
+namespace Glint.Game;
+
+/// <summary>The pistol's interface pictures: the power bar, its sweet zone and marker, the hold hint and the aiming dot.</summary>
+public static class ToolPictures
+{
+    /// <summary>Width of the power bar's frame in canvas pixels.</summary>
+    public const float BarWidth = 128f;
+
+    /// <summary>Height of the power bar's frame in canvas pixels.</summary>
+    public const float BarHeight = 720f;
+
+    /// <summary>Inset of the bar's track inside its frame.</summary>
+    public const float TrackInset = 18f;
+
+    private static readonly Color Lilac = Color.FromHex("#EDE4F3");
+    private static readonly Color Shadow = new(0.23f, 0.18f, 0.23f, 0.28f);
+
+    private static Vector2 P(float x, float y) => new(x, y);
+
+    /// <summary>The bar's rounded frame: a soft shadow, a white body with an ink rim and a lilac track.</summary>
+    public static Picture BarFrame()
+    {
+        var p = new Picture("pistol_bar_frame", BarWidth, BarHeight);
+        p.RoundedRect(6, 10, BarWidth - 6, BarHeight - 10, 56, Shadow);
+        p.RoundedRect(0, 0, BarWidth - 6, BarHeight - 10, 56, UiKit.Ink);
+        p.RoundedRect(6, 6, BarWidth - 18, BarHeight - 22, 50, Palette.Card);
+        p.RoundedRect(TrackInset, TrackInset, BarWidth - 6 - 2 * TrackInset, BarHeight - 10 - 2 * TrackInset, 40, Lilac);
+        return p;
+    }
+
+    /// <summary>The bar's fill: warm pink at the bottom turning gold at the top, cut off by the fill amount.</summary>
+    public static Picture BarFill(float width, float height)
+    {
+        var p = new Picture("pistol_bar_fill", width, height);
+        p.Gradient(0, 0, width, height, width / 2f, Palette.Gold, Palette.Pink);
+        p.RoundedRect(width * 0.18f, height * 0.02f, width * 0.16f, height * 0.96f, width * 0.08f, new Color(1f, 1f, 1f, 0.35f));
+        return p;
+    }
+
+    /// <summary>The harmless window of the hold: a green band with white edges and a star.</summary>
+    public static Picture SweetZone(float width, float height)
+    {
+        var p = new Picture("pistol_bar_zone", width, height);
+        p.RoundedRect(0, 0, width, height, 10, new Color(Palette.Go.R, Palette.Go.G, Palette.Go.B, 0.55f));
+        p.RoundedRect(0, 0, width, 7, 3, Color.White);
+        p.RoundedRect(0, height - 7, width, 7, 3, Color.White);
+        return p;
+    }
+
+    /// <summary>The marker that rides on the top of the fill: an ink pointer on the bar's left.</summary>
+    public static Picture Marker(float width)
+    {
+        var p = new Picture("pistol_bar_marker", width, 48);
+        p.RoundedRect(18, 17, width - 18, 14, 7, UiKit.Ink);
+        p.RoundedRect(22, 20, width - 26, 8, 4, Color.White);
+        p.Polygon(UiKit.Ink, P(0, 4), P(26, 24), P(0, 44));
+        return p;
+    }
+
+    /// <summary>The hold hint: a finger pressing a glowing button.</summary>
+    public static Picture HoldHand()
+    {
+        var p = new Picture("pistol_hint_hold", 256, 256);
+        p.Circle(P(128, 150), 92, new Color(1f, 1f, 1f, 0.35f));
+        p.Ring(P(128, 150), 92, 8, Color.White);
+        p.Circle(P(128, 150), 54, Palette.Pink);
+        p.Ring(P(128, 150), 54, 6, Color.White);
+        // The hand: palm, folded fingers and the pressing index finger.
+        var skin = Color.FromHex("#FFD9C2");
+        var line = Color.FromHex("#C98B6B");
+        p.RoundedRect(108, 40, 40, 120, 20, line);
+        p.RoundedRect(112, 44, 32, 112, 16, skin);
+        p.RoundedRect(100, 130, 92, 96, 34, line);
+        p.RoundedRect(104, 134, 84, 88, 30, skin);
+        p.RoundedRect(146, 128, 30, 44, 14, line);
+        p.RoundedRect(149, 131, 24, 38, 11, skin);
+        p.Ellipse(P(120, 62), P(8, 12), new Color(1f, 1f, 1f, 0.6f));
+        return p;
+    }
+
+    /// <summary>The aiming dot: a bright red point in a soft red glow.</summary>
+    public static Picture RedDot()
+    {
+        var p = new Picture("pistol_red_dot", 128, 128);
+        p.Circle(P(64, 64), 62, new Color(1f, 0.1f, 0.2f, 0.18f));
+        p.Circle(P(64, 64), 40, new Color(1f, 0.1f, 0.2f, 0.35f));
+        p.Circle(P(64, 64), 24, Color.FromHex("#FF1F3D"));
+        p.Circle(P(64, 64), 10, Color.FromHex("#FFE3E8"));
+        return p;
+    }
+}

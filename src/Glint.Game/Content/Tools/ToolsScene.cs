@@ -1,0 +1,22 @@
+using Glint.Engine;
+
+namespace Glint.Game;
+
+/// <summary>What the tools part of the game scene offers the other parts once built.</summary>
+public sealed class ToolsScene
+{
+    /// <summary>The tool selection.</summary>
+    public required InstrumentsController Instruments { get; init; }
+
+    /// <summary>The piercing pistol (entry 0 of the tool list).</summary>
+    public required PistolController Pistol { get; init; }
+
+    /// <summary>The needle's place in the tool list (entry 1).</summary>
+    public required SceneObject Needle { get; init; }
+
+    /// <summary>The earring table that rises with the item choice.</summary>
+    public required TableEarring Table { get; init; }
+
+    /// <summary>The canvas of the pistol's power bar and hint.</summary>
+    public required Canvas Canvas { get; init; }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Glint.Engine;
+
+namespace Glint.Game;
+
+/// <summary>
+/// Adds the tools to the game scene: the tool selection with the pistol and the needle's place, the pistol's power bar
+/// and hint on their own canvas, and the earring table in front of the chair.
+/// </summary>
+public static class ToolsSceneBuilder
+{
+    /// <summary>Draw order of the tools' canvas: above the 3D scene, beneath the HUD and the screens.</summary>
+    public const int CanvasOrder = 30;
+
+    /// <summary>
+    /// Builds the tools part. <paramref name="camera"/> is the game camera (the pistol rides in front of it),
+    /// <paramref name="spotDistance"/> how far the camera stands from a spot while a tool works,
+    /// <paramref name="tablePosition"/> the raised world position of the earring table, and
+    /// <paramref name="spotLayers"/> the layers of the spots' colliders.
+    /// </summary>
+    public static ToolsScene Build(Transform camera, float spotDistance, Vector3 tablePosition, int spotLayers = LayerMask.All)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        var host = camera.SceneObject.Host;
+        var canvas = UiKit.Canvas(host, "ToolsCanvas", CanvasOrder);
+        var (bar, anim) = PistolPanel.BuildBar(canvas);
+        var tutorial = PistolPanel.BuildTutorial(canvas);
+
+        var pistol = PistolRig.Build(camera, spotDistance);
+        var pistolController = pistol.Root.AddComponent<PistolController>();
+        pistolController.ContainerBar = bar;
+        pistolController.LayerMask = spotLayers;
+        pistolController.GunModels = pistol.Skins;
+        pistolController.AnimBar = anim;
+        pistolController.RedPoint = pistol.RedPoint;
+        pistolController.Tutorial = tutorial;
+
+        var needle = new SceneObject(host, "Needle", camera);
+        needle.AddComponent<NeedlePlaceholder>();
+        needle.SetActive(false);
+
+        var instruments = new SceneObject(host, "Instruments").AddComponent<InstrumentsController>();
+        instruments.Instruments = [pistol.Root, needle];
+
+        var tableRoot = new SceneObject(host, "EarringTable");
+        tableRoot.Transform.Position = tablePosition;
+        var tableModel = new SceneObject(host, "Table", tableRoot.Transform);
+        var table = tableRoot.AddComponent<TableEarring>();
+        table.Table = tableModel;
+        table.SpriteIcon = EarringTableModel.Build(tableModel);
+
+        return new ToolsScene
+        {
+            Instruments = instruments,
+            Pistol = pistolController,
+            Needle = needle,
+            Table = table,
+            Canvas = canvas.GetComponent<Canvas>()!,
+        };
+    }
+}
