@@ -1,0 +1,121 @@
+using System.Numerics;
+using Glint.Engine;
+
+namespace Glint.Game;
+
+/// <summary>
+/// Builds a customer's body from simple rounded shapes: legs in two parts, hips, torso with a stripe, arms, neck and
+/// the head with face, ears and hair. The animated parts sit at fixed paths below the customer's root.
+/// </summary>
+public static class CustomerBody
+{
+    /// <summary>How far the body drops to sit on the chair.</summary>
+    public const float SeatDrop = -0.40f;
+
+    /// <summary>Height of the head's centre above the feet while standing.</summary>
+    public const float HeadHeight = 1.60f;
+
+    /// <summary>Height of the head's centre above the floor while seated.</summary>
+    public const float SeatedHeadHeight = HeadHeight + SeatDrop;
+
+    internal const string BodyPath = "Body";
+    internal const string ThighLPath = "Body/ThighL";
+    internal const string ThighRPath = "Body/ThighR";
+    internal const string ShinLPath = "Body/ThighL/ShinL";
+    internal const string ShinRPath = "Body/ThighR/ShinR";
+    internal const string ArmLPath = "Body/ArmL";
+    internal const string ArmRPath = "Body/ArmR";
+    internal const string HeadPath = "Body/Head";
+
+    private const float HipHeight = 0.84f;
+    private const float LegPart = 0.42f;
+
+    /// <summary>The meshes of one customer, built once and shared by every copy.</summary>
+    internal sealed class Meshes(CustomerLook look)
+    {
+        public readonly Mesh Face = FaceMesh.Build(look);
+        public readonly Mesh Thigh = MeshFactory.Capsule(0.072f, 0.5f, 16, 6);
+        public readonly Mesh Shin = MeshFactory.Capsule(0.06f, 0.46f, 16, 6);
+        public readonly Mesh Shoe = MeshFactory.RoundedBox(new Vector3(0.11f, 0.08f, 0.22f), 0.035f);
+        public readonly Mesh Hips = MeshFactory.RoundedBox(new Vector3(0.34f, 0.2f, 0.23f), 0.08f);
+        public readonly Mesh Torso = MeshFactory.RoundedBox(new Vector3(0.38f, 0.5f, 0.25f), 0.1f);
+        public readonly Mesh Stripe = MeshFactory.RoundedBox(new Vector3(0.386f, 0.07f, 0.256f), 0.03f);
+        public readonly Mesh Collar = MeshFactory.Torus(0.062f, 0.02f, 20, 8);
+        public readonly Mesh Neck = MeshFactory.Cylinder(0.047f, 0.14f, 16);
+        public readonly Mesh UpperArm = MeshFactory.Capsule(0.052f, 0.34f, 14, 6);
+        public readonly Mesh Forearm = MeshFactory.Capsule(0.043f, 0.3f, 14, 6);
+        public readonly Mesh Hand = MeshFactory.Ellipsoid(new Vector3(0.045f, 0.055f, 0.035f), 14, 10);
+        public readonly Mesh EarShell = MeshFactory.Ellipsoid(new Vector3(0.012f, 0.04f, 0.026f), 16, 12);
+        public readonly Mesh EarInner = MeshFactory.Ellipsoid(new Vector3(0.006f, 0.025f, 0.014f), 12, 8);
+        public readonly Mesh Lobe = MeshFactory.Ellipsoid(new Vector3(0.0105f, 0.014f, 0.011f), 14, 10);
+        public readonly HairModel Hair = HairModel.Build(look);
+    }
+
+    /// <summary>Builds the body under <paramref name="root"/>; returns the head and the face renderer.</summary>
+    internal static (SceneObject Head, SkinnedMeshRenderer Face) Build(SceneObject root, CustomerLook look, Meshes meshes)
+    {
+        var skin = new Material(look.Skin) { Name = look.Name + "_skin" };
+        var shirt = new Material(look.Shirt) { Name = look.Name + "_shirt" };
+        var trim = new Material(look.ShirtTrim) { Name = look.Name + "_trim" };
+        var trousers = new Material(look.Trousers) { Name = look.Name + "_trousers" };
+        var shoes = new Material(look.Shoes) { Name = look.Name + "_shoes" };
+
+        var body = Node(root, "Body", Vector3.Zero);
+        Part(body, "Hips", meshes.Hips, trousers, new Vector3(0f, HipHeight + 0.04f, 0f));
+        Part(body, "Torso", meshes.Torso, shirt, new Vector3(0f, 1.14f, 0f));
+        Part(body, "Stripe", meshes.Stripe, trim, new Vector3(0f, 1.1f, 0f));
+        Part(body, "Collar", meshes.Collar, trim, new Vector3(0f, 1.385f, 0f));
+        Part(body, "Neck", meshes.Neck, skin, new Vector3(0f, 1.43f, 0f));
+
+        foreach (var side in stackalloc[] { -1f, 1f })
+        {
+            var tag = side < 0 ? "L" : "R";
+            var thigh = Node(body, "Thigh" + tag, new Vector3(side * 0.095f, HipHeight, 0f));
+            Part(thigh, "Mesh", meshes.Thigh, trousers, new Vector3(0f, -LegPart / 2f, 0f));
+            var shin = Node(thigh, "Shin" + tag, new Vector3(0f, -LegPart, 0f));
+            Part(shin, "Mesh", meshes.Shin, trousers, new Vector3(0f, -LegPart / 2f, 0f));
+            Part(shin, "Shoe", meshes.Shoe, shoes, new Vector3(0f, -LegPart + 0.04f, 0.04f));
+
+            var arm = Node(body, "Arm" + tag, new Vector3(side * 0.225f, 1.33f, 0f));
+            Part(arm, "Sleeve", meshes.UpperArm, shirt, new Vector3(0f, -0.15f, 0f));
+            Part(arm, "Forearm", meshes.Forearm, skin, new Vector3(0f, -0.4f, 0f));
+            Part(arm, "Hand", meshes.Hand, skin, new Vector3(0f, -0.58f, 0f));
+        }
+
+        var head = Node(body, "Head", new Vector3(0f, HeadHeight, 0f));
+        var faceObject = new SceneObject(root.Host, "Face", head.Transform);
+        var face = faceObject.AddComponent<SkinnedMeshRenderer>();
+        face.SharedMesh = meshes.Face;
+        face.Material = new Material(Color.White) { Name = look.Name + "_face" };
+
+        var earInner = new Material(FaceMesh.Darker(look.Skin, 0.12f)) { Name = look.Name + "_ear_inner" };
+        var rx = look.HeadRadii.X;
+        foreach (var side in stackalloc[] { -1f, 1f })
+        {
+            var ear = Node(head, side < 0 ? "EarL" : "EarR", new Vector3(side * (rx + 0.002f), 0f, -0.012f));
+            ear.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * -0.18f);
+            Part(ear, "Shell", meshes.EarShell, skin, Vector3.Zero);
+            Part(ear, "Inner", meshes.EarInner, earInner, new Vector3(side * 0.0075f, 0.004f, 0.002f));
+            Part(head, side < 0 ? "LobeL" : "LobeR", meshes.Lobe, skin, new Vector3(side * (rx + 0.004f), -0.041f, -0.006f));
+        }
+
+        meshes.Hair.Attach(head, look);
+        return (head, face);
+    }
+
+    private static SceneObject Node(SceneObject parent, string name, Vector3 localPosition)
+    {
+        var node = new SceneObject(parent.Host, name, parent.Transform);
+        node.Transform.LocalPosition = localPosition;
+        return node;
+    }
+
+    internal static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 localPosition)
+    {
+        var part = Node(parent, name, localPosition);
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        return part;
+    }
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Glint.Engine;
+
+namespace Glint.Game;
+
+/// <summary>
+/// The customer's face as one vertex-coloured mesh: skull, eyes, brows, nose, mouth and cheeks, with the blend shapes
+/// the head manager drives: 0 smile, 1 open mouth, 2 pain, 3 eyes closed.
+/// </summary>
+public static class FaceMesh
+{
+    /// <summary>Index of the smile shape.</summary>
+    public const int Smile = 0;
+
+    /// <summary>Index of the open-mouth shape.</summary>
+    public const int Open = 1;
+
+    /// <summary>Index of the pain shape.</summary>
+    public const int Pain = 2;
+
+    /// <summary>Index of the eyes-closed shape.</summary>
+    public const int EyesClosed = 3;
+
+    private static readonly Color White = Color.FromHex("#FFFDF8");
+    private static readonly Color PupilInk = Color.FromHex("#1C1420");
+
+    /// <summary>Where the eyes, brows, nose and mouth sit on the front of the skull, in head space.</summary>
+    internal static class Layout
+    {
+        public const float EyeX = 0.047f;
+        public const float EyeY = 0.014f;
+        public const float BrowY = 0.058f;
+        public const float NoseY = -0.018f;
+        public const float MouthY = -0.064f;
+    }
+
+    /// <summary>Builds the face of a customer.</summary>
+    public static Mesh Build(CustomerLook look)
+    {
+        var head = new HeadShape(look.HeadRadii);
+        var c = new MeshComposer();
+        c.AddEllipsoid("skull", Vector3.Zero, look.HeadRadii, Quaternion.Identity, look.Skin, 36, 26);
+
+        // A slightly fuller jaw and cheeks give the stylised round face.
+        c.AddEllipsoid("jaw", new Vector3(0f, -0.07f, 0.02f), new Vector3(look.HeadRadii.X * 0.82f, 0.07f, look.HeadRadii.Z * 0.86f), Quaternion.Identity, look.Skin, 28, 16);
+
+        foreach (var side in stackalloc[] { -1f, 1f })
+        {
+            var eye = head.Front(side * Layout.EyeX, Layout.EyeY, -0.004f);
+            var facing = head.Facing(eye);
+            var n = head.Normal(eye);
+            c.AddEllipsoid("eye", eye, new Vector3(0.026f, 0.023f, 0.012f), facing, White);
+            var iris = eye + n * 0.0085f + new Vector3(-side * 0.002f, -0.001f, 0f);
+            c.AddEllipsoid("iris", iris, new Vector3(0.0145f, 0.0165f, 0.006f), facing, look.Eyes, 16, 12);
+            c.AddEllipsoid("pupil", iris + n * 0.0035f, new Vector3(0.0075f, 0.0085f, 0.004f), facing, PupilInk, 12, 10);
+            c.AddEllipsoid("glint", iris + n * 0.0062f + new Vector3(0.0045f, 0.0055f, 0f), new Vector3(0.0034f), facing, White, 8, 6);
+            c.AddEllipsoid("lash", head.Front(side * Layout.EyeX, Layout.EyeY + 0.021f, 0.003f), new Vector3(0.028f, 0.0032f, 0.006f),
+                head.Facing(eye) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 0.12f), PupilInk, 14, 8);
+
+            var brow = head.Front(side * (Layout.EyeX + 0.002f), Layout.BrowY, 0.002f);
+            c.AddEllipsoid(side < 0 ? "brow_left" : "brow_right", brow, new Vector3(0.025f, 0.0055f, 0.006f),
+                head.Facing(brow) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 0.1f), Darker(look.Hair, 0.15f), 14, 8);
+
+            var cheek = head.Front(side * 0.075f, -0.03f, 0.0005f);
+            c.AddEllipsoid("cheek", cheek, new Vector3(0.019f, 0.012f, 0.004f), head.Facing(cheek), Color.Lerp(look.Skin, Color.FromHex("#FF6F8E"), 0.45f), 14, 8);
+            if (look.Freckles)
+            {
+                for (var i = 0; i < 5; i++)
+                {
+                    var f = head.Front(side * (0.058f + 0.009f * (i % 3)), -0.012f - 0.007f * (i / 2), 0.001f);
+                    c.AddEllipsoid("freckle", f, new Vector3(0.0022f, 0.0022f, 0.001f), head.Facing(f), Color.Lerp(look.Skin, Color.FromHex("#8A4B2A"), 0.55f), 6, 4);
+                }
+            }
+        }
+
+        var nose = head.Front(0f, Layout.NoseY, -0.003f);
+        c.AddEllipsoid("nose", nose, new Vector3(0.0145f, 0.022f, 0.017f), head.Facing(nose), Darker(look.Skin, 0.06f), 16, 12);
+
+        var mouth = head.Front(0f, Layout.MouthY, -0.002f);
+        c.AddEllipsoid("mouth", mouth, new Vector3(0.031f, 0.0085f, 0.008f), head.Facing(mouth), look.Lips, 20, 12);
+        c.AddEllipsoid("inner_mouth", mouth - head.Normal(mouth) * 0.0015f, new Vector3(0.024f, 0.004f, 0.0075f), head.Facing(mouth), Color.FromHex("#5A1E2B"), 16, 8);
+
+        var mesh = c.ToMesh("Face_" + look.Name);
+        c.AddShape(mesh, "Smile", SmileOffset);
+        c.AddShape(mesh, "Open", OpenOffset);
+        c.AddShape(mesh, "Pain", PainOffset);
+        c.AddShape(mesh, "EyesClosed", EyesClosedOffset);
+        return mesh;
+    }
+
+    private static Vector3 SmileOffset(ComposedPart part, Vector3 unit, Vector3 at)
+    {
+        var rel = at - part.Center;
+        return part.Feature switch
+        {
+            // The corners rise and the mouth widens into a grin.
+            "mouth" or "inner_mouth" => new Vector3(rel.X * 0.22f, 0.017f * unit.X * unit.X - 0.003f + (part.Feature == "inner_mouth" ? -rel.Y * 0.2f : 0f), 0f),
+            "cheek" or "freckle" => new Vector3(0f, 0.007f, 0.002f),
+            "eye" or "iris" or "pupil" or "glint" => new Vector3(0f, -(at.Y - Layout.EyeY) * 0.18f, 0f),
+            "brow_left" or "brow_right" => new Vector3(0f, 0.005f, 0f),
+            _ => Vector3.Zero,
+        };
+    }
+
+    private static Vector3 OpenOffset(ComposedPart part, Vector3 unit, Vector3 at)
+    {
+        var rel = at - part.Center;
+        return part.Feature switch
+        {
+            "mouth" => new Vector3(-rel.X * 0.15f, rel.Y * 1.6f - 0.004f, 0f),
+            "inner_mouth" => new Vector3(-rel.X * 0.1f, rel.Y * 3.2f - 0.004f, 0f),
+            _ => Vector3.Zero,
+        };
+    }
+
+    private static Vector3 PainOffset(ComposedPart part, Vector3 unit, Vector3 at)
+    {
+        var rel = at - part.Center;
+        switch (part.Feature)
+        {
+            case "mouth":
+            case "inner_mouth":
+                // The corners drop into a grimace and the mouth pulls open.
+                var open = part.Feature == "mouth" ? 1.1f : 2.6f;
+                return new Vector3(-rel.X * 0.12f, -0.015f * unit.X * unit.X + 0.003f + rel.Y * open, 0f);
+            case "brow_left":
+            case "brow_right":
+                // The inner ends of the brows lift and knit together: a worried, hurting look.
+                var inner = part.Feature == "brow_left" ? unit.X : -unit.X;
+                return new Vector3(part.Feature == "brow_left" ? 0.004f : -0.004f, 0.007f * (inner + 1f) - 0.007f, 0f);
+            case "eye":
+            case "iris":
+            case "pupil":
+            case "glint":
+                return new Vector3(0f, -(at.Y - Layout.EyeY) * 0.45f, 0f);
+            case "lash":
+                return new Vector3(0f, -0.009f, 0f);
+            case "nose":
+                return new Vector3(0f, 0.002f, 0f);
+            default:
+                return Vector3.Zero;
+        }
+    }
+
+    private static Vector3 EyesClosedOffset(ComposedPart part, Vector3 unit, Vector3 at) => part.Feature switch
+    {
+        // The eye squeezes to a line and the lash comes down over it.
+        "eye" or "iris" or "pupil" or "glint" => new Vector3(0f, (Layout.EyeY - 0.003f - at.Y) * 0.94f, 0f),
+        "lash" => new Vector3(0f, Layout.EyeY - 0.002f - part.Center.Y, 0.002f),
+        _ => Vector3.Zero,
+    };
+
+    internal static Color Darker(Color c, float amount) => Color.Lerp(c, Color.Black, amount) with { A = c.A };
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Glint.Engine;
+using Glint.Game;
+
+namespace Glint.Game.Tests;
+
+/// <summary>
+/// The game scene for level scenarios: the services, the level, the tools and the screens, built in the order the
+/// game scene composes them, over a test data folder. The player taps through the screens with <see cref="TapStart"/>,
+/// <see cref="PickOffer"/> and so on, or hands the pointer to the bot.
+/// </summary>
+internal sealed class LevelGame : IDisposable
+{
+    public LevelGame(string? dataDir = null, int seed = 1)
+    {
+        Game = new TestGame(dataDir: dataDir, seed: seed);
+        var host = Game.Host;
+        host.Bind();
+        host.Scenes.Register("LevelTestScene", _ =>
+        {
+            var stage = StudioStageBuilder.Build(host);
+            Services = ServicesSceneBuilder.Build();
+            Level = LevelSceneBuilder.Build(stage);
+            Tools = ToolsSceneBuilder.Build(Level.Camera.Transform, CustomerRig.SpotViewDistance, LevelLayout.EarringTable, CustomerRig.SpotMask);
+            Ui = ScreensSceneBuilder.Build(Tools.Table, null);
+        });
+        host.Scenes.LoadSceneNow("LevelTestScene");
+        Game.Step();
+    }
+
+    public TestGame Game { get; }
+
+    public HeadlessHost Headless => Game.Headless;
+
+    public GameHost Host => Game.Host;
+
+    public ServicesScene Services { get; private set; } = null!;
+
+    public LevelScene Level { get; private set; } = null!;
+
+    public ToolsScene Tools { get; private set; } = null!;
+
+    public UIController Ui { get; private set; } = null!;
+
+    public HeadController? Head => HeadController.Instance;
+
+    public SpawnCharacters Spawner => Level.Spawner;
+
+    public CameraController Camera => Level.CameraMoves;
+
+    public int Stay => Head?.Anim.GetInteger(HeadController.StayParameter) ?? -1;
+
+    public int PrefInt(string key, int fallback = -99) => Host.Prefs.GetInt(key, fallback);
+
+    public bool HasPref(string key) => Host.Prefs.HasKey(key);
+
+    /// <summary>Waits for the menu to take touches and taps the start button.</summary>
+    public void TapStart()
+    {
+        Game.RunUntil(() => Ui.StartContainer.BlocksRaycasts && Ui.StartContainer.Alpha >= 1f, 10, "the main menu");
+        Game.Tap(Ui.StartButton);
+    }
+
+    /// <summary>Waits for the customer to sit down.</summary>
+    public void WaitSeated() => Game.RunUntil(() => Stay == 1, 10, "the customer to sit down");
+
+    /// <summary>Waits for the item choice to take touches and picks the first offer.</summary>
+    public void PickOffer()
+    {
+        var panel = Ui.ContainerEarring;
+        Game.RunUntil(() => panel.BlocksRaycasts && panel.Alpha >= 1f, 15, "the item choice");
+        Game.Tap(Ui.ItemOffers!.Offers[0]);
+    }
+
+    /// <summary>Plays the pistol cleanly: taps when the ray meets the spot, holds the power press 0.8 s.</summary>
+    public void ShootCleanly()
+    {
+        var pistol = Tools.Pistol;
+        Game.RunUntil(() => pistol.SceneObject.ActiveInHierarchy, 10, "the pistol to start");
+        Game.RunUntil(RayMeetsSpot, 5, "the pistol's ray to meet the spot");
+        Headless.Tap(AutoPlayer.AimPoint);
+        Game.RunUntil(() => pistol.ContainerBar.Alpha >= 1f, 5, "the power bar");
+        Game.RunSeconds(0.2);
+        Headless.PressAndHold(AutoPlayer.AimPoint, 0.8);
+    }
+
+    /// <summary>Plays one sub-level: pick, shoot, and wait for the camera to be back at the face.</summary>
+    public void PlaySubLevel()
+    {
+        PickOffer();
+        ShootCleanly();
+    }
+
+    public bool RayMeetsSpot()
+    {
+        var t = Tools.Pistol.Transform;
+        return Host.Physics.Raycast(new Ray(t.Position, -t.Right), out _, float.PositiveInfinity, Tools.Pistol.LayerMask);
+    }
+
+    public void Dispose() => Game.Dispose();
+}
