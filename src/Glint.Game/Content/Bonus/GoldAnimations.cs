@@ -1,0 +1,87 @@
+using Glint.Engine;
+
+namespace Glint.Game;
+
+/// <summary>
+/// The bonus characters' shared animation controller. Its integer parameter "Stay" picks the state: 0 a proud,
+/// bouncy walk; 3 presenting, arms open (the gold man shows his chests, the gold girl her item) with a gentle sway.
+/// </summary>
+public static class GoldAnimations
+{
+    /// <summary>The walking state.</summary>
+    public const string Walk = "Walk";
+
+    /// <summary>The presenting state.</summary>
+    public const string Present = "Present";
+
+    /// <summary>Builds the controller; <paramref name="oneHand"/> presents with the right hand raised instead of both arms open.</summary>
+    public static AnimatorController Build(bool oneHand)
+    {
+        var controller = new AnimatorController(oneHand ? "GoldGirl" : "GoldMan");
+        controller.AddParameter(GoldMan.StayParameter, 0);
+        controller.AddState(Walk, WalkClip());
+        controller.AddState(Present, oneHand ? OfferClip() : ChestsClip());
+        controller.SetDefaultState(Walk);
+        controller.AddAnyStateTransition(Walk).WhenEquals(GoldMan.StayParameter, 0);
+        controller.AddAnyStateTransition(Present).WhenEquals(GoldMan.StayParameter, 3);
+        return controller;
+    }
+
+    private static AnimationClip WalkClip()
+    {
+        var stand = CustomerPose.Standing;
+        CustomerPose Step(float swing, float bob) => stand with
+        {
+            BodyY = bob,
+            ThighL = -26f * swing,
+            ThighR = 26f * swing,
+            ShinL = swing < 0 ? 30f * -swing : 6f,
+            ShinR = swing > 0 ? 30f * swing : 6f,
+            ArmL = 26f * swing,
+            ArmR = -26f * swing,
+            HeadTilt = 4f * swing,
+        };
+        return Clip("gold_walk", 0.7f, true,
+            (0f, Step(1f, 0f)), (0.175f, Step(0f, 0.035f)), (0.35f, Step(-1f, 0f)), (0.525f, Step(0f, 0.035f)), (0.7f, Step(1f, 0f)));
+    }
+
+    // Both arms open wide toward the chests, with a little proud bounce.
+    private static AnimationClip ChestsClip()
+    {
+        var open = CustomerPose.Standing with { ArmL = -40f, ArmR = -40f, ArmRollL = -48f, ArmRollR = 48f };
+        return Clip("gold_present", 2f, true,
+            (0f, CustomerPose.Standing), (0.35f, open with { BodyY = 0.02f }), (0.6f, open),
+            (1.2f, open with { BodyY = 0.012f, ArmRollL = -54f, ArmRollR = 54f, HeadTilt = 5f }), (2f, open));
+    }
+
+    // The right hand raised toward the offered item, the left on the hip, swaying softly.
+    private static AnimationClip OfferClip()
+    {
+        var offer = CustomerPose.Standing with { ArmR = -70f, ArmRollR = 22f, ArmL = -10f, ArmRollL = -38f, HeadTilt = -6f };
+        return Clip("gold_offer", 2.4f, true,
+            (0f, CustomerPose.Standing), (0.4f, offer), (1.4f, offer with { BodyY = 0.012f, ArmR = -78f, HeadTilt = 4f, HeadYaw = 8f }), (2.4f, offer));
+    }
+
+    private static AnimationClip Clip(string name, float length, bool loop, params (float Time, CustomerPose Pose)[] keys)
+    {
+        var clip = new AnimationClip(name, length, loop);
+        Track(clip, TrackProperty.LocalPositionY, CustomerBody.BodyPath, keys, p => p.BodyY);
+        Track(clip, TrackProperty.LocalEulerX, CustomerBody.ThighLPath, keys, p => p.ThighL);
+        Track(clip, TrackProperty.LocalEulerX, CustomerBody.ThighRPath, keys, p => p.ThighR);
+        Track(clip, TrackProperty.LocalEulerX, CustomerBody.ShinLPath, keys, p => p.ShinL);
+        Track(clip, TrackProperty.LocalEulerX, CustomerBody.ShinRPath, keys, p => p.ShinR);
+        Track(clip, TrackProperty.LocalEulerX, CustomerBody.ArmLPath, keys, p => p.ArmL);
+        Track(clip, TrackProperty.LocalEulerX, CustomerBody.ArmRPath, keys, p => p.ArmR);
+        Track(clip, TrackProperty.LocalEulerZ, CustomerBody.ArmLPath, keys, p => p.ArmRollL);
+        Track(clip, TrackProperty.LocalEulerZ, CustomerBody.ArmRPath, keys, p => p.ArmRollR);
+        Track(clip, TrackProperty.LocalEulerY, CustomerBody.HeadPath, keys, p => p.HeadYaw);
+        Track(clip, TrackProperty.LocalEulerZ, CustomerBody.HeadPath, keys, p => p.HeadTilt);
+        return clip;
+    }
+
+    private static void Track(AnimationClip clip, TrackProperty property, string path, (float Time, CustomerPose Pose)[] keys, Func<CustomerPose, float> value)
+    {
+        var track = clip.AddTrack(property, path, TrackInterpolation.Smooth);
+        foreach (var (time, pose) in keys) track.Key(time, value(pose));
+    }
+}
