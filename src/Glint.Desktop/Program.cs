@@ -1,50 +1,58 @@
-using Glint.Engine;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
 
 namespace Glint.Desktop;
 
-/// <summary>Entry point: reads the settings and runs the game loop.</summary>
+/// <summary>Entry point: reads the settings, then runs the game in a window or headless.</summary>
 public static class Program
 {
+    /// <summary>Exit code of a normal run.</summary>
+    public const int ExitOk = 0;
+
+    /// <summary>Exit code when no display is available for the window.</summary>
+    public const int ExitNoDisplay = 2;
+
+    /// <summary>Exit code when the game could not write what it was asked to (the screenshot).</summary>
+    public const int ExitOutputFailed = 3;
+
+    /// <summary>Exit code of a bad option or setting.</summary>
+    public const int ExitUsage = 64;
+
     /// <summary>Runs the game; returns the process exit code.</summary>
     public static int Main(string[] args)
     {
-        var config = new ConfigurationBuilder()
-            .SetBasePath(AppContext.BaseDirectory)
-            .AddJsonFile("appsettings.json", optional: true)
-            .AddEnvironmentVariables("GLINT_")
-            .AddCommandLine(NormalizeFlags(args), new Dictionary<string, string>
-            {
-                ["--data-dir"] = "DataDir",
-                ["--frames"] = "Frames",
-                ["--seed"] = "Seed",
-                ["--headless"] = "Headless",
-            })
-            .Build();
-        var dataDir = config["DataDir"] is { Length: > 0 } d
-            ? Path.GetFullPath(d)
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Glint");
-        var frames = int.TryParse(config["Frames"], out var f) ? f : 600;
-        int? seed = int.TryParse(config["Seed"], out var s) ? s : null;
-
-        using var loggerFactory = LoggerFactory.Create(b => b.AddSimpleConsole(o => o.SingleLine = true).SetMinimumLevel(LogLevel.Information));
-        using var host = new GameHost(new GameHostOptions { DataDirectory = dataDir, Seed = seed, LoggerFactory = loggerFactory, Headless = true });
-        for (var i = 0; i < frames && !host.IsQuitRequested; i++) host.Step(1f / 60f);
-        host.Quit();
-        return 0;
-    }
-
-    // Bare flags such as "--headless" become "--headless true" so the command-line provider accepts them.
-    private static string[] NormalizeFlags(string[] args)
-    {
-        var flags = new HashSet<string>(StringComparer.Ordinal) { "--headless" };
-        var list = new List<string>();
-        for (var i = 0; i < args.Length; i++)
+        IConfigurationRoot config;
+        try
         {
-            list.Add(args[i]);
-            if (flags.Contains(args[i]) && (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))) list.Add("true");
+            config = SettingsLoader.Load(args);
         }
-        return list.ToArray();
+        catch (Exception ex) when (ex is FormatException or InvalidDataException or IOException)
+        {
+            Console.Error.WriteLine($"glint: the settings could not be read: {ex.Message}");
+            return ExitUsage;
+        }
+        var options = DesktopOptions.TryRead(config, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"glint: {error}");
+            return ExitUsage;
+        }
+        if (!options.Headless && !DisplayProbe.IsDisplayAvailable(out var reason))
+        {
+            Console.Error.WriteLine(DisplayProbe.NoDisplayMessage(reason));
+            return ExitNoDisplay;
+        }
+
+        using var loggerFactory = LoggerFactory.Create(b => b
+            .AddConfiguration(config.GetSection("Logging"))
+            .AddSimpleConsole(o =>
+            {
+                o.SingleLine = true;
+                o.TimestampFormat = "HH:mm:ss ";
+            }));
+        var log = loggerFactory.CreateLogger("Glint.Desktop");
+        return options.Headless
+            ? HeadlessRunner.Run(options, config, loggerFactory, log)
+            : GameWindow.Run(options, config, loggerFactory, log);
     }
 }

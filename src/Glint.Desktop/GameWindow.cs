@@ -1,0 +1,134 @@
+using Glint.Desktop.Rendering;
+using Glint.Engine;
+using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.Logging;
+using Raylib_cs;
+
+namespace Glint.Desktop;
+
+/// <summary>
+/// The desktop window: opens it, runs the game one frame per window frame (mouse and keyboard in, the scene
+/// drawn out), pauses the game clock while minimised, and on the last frame writes the screenshot if asked.
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    /// <summary>The window title.</summary>
+    public const string Title = "Glint";
+
+    private const int DefaultFrameRate = 60;
+    private const float MaxFrameSeconds = 0.1f;
+
+    private readonly WindowInput m_Input = new();
+    private readonly FrameRenderer m_Renderer;
+    private int m_AppliedFrameRate = -2;
+    private bool m_Minimised;
+
+    /// <summary>Opens the window; throws when the graphics layer cannot be started.</summary>
+    public GameWindow(int width, int height, bool antialias, string? fontFile, ILogger log)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (antialias) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+        Raylib.SetWindowMinSize(135, 240);
+        // Escape belongs to the game, not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        ApplyFrameRate(DefaultFrameRate);
+        m_Renderer = new FrameRenderer(fontFile, log);
+    }
+
+    /// <summary>The renderer drawing into this window.</summary>
+    public FrameRenderer Renderer => m_Renderer;
+
+    /// <summary>The letterbox for the window's current size.</summary>
+    public static Letterbox CurrentLetterbox => Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    /// <summary>Opens the window and plays until it is closed, the frame limit is reached or the game quits.</summary>
+    public static int Run(DesktopOptions options, IConfiguration config, ILoggerFactory loggerFactory, ILogger log)
+    {
+        using var window = new GameWindow(options.WindowWidth, options.WindowHeight, options.Antialias, options.FontFile, log);
+        using var host = GameLauncher.Start(options, config, loggerFactory);
+        var result = window.Play(host, options.Frames, options.ScreenshotPath, log);
+        host.Quit();
+        return result;
+    }
+
+    /// <summary>Runs the frame loop; returns the exit code.</summary>
+    public int Play(GameHost host, int? frames, string? screenshotPath, ILogger log)
+    {
+        host.Input.Source = m_Input;
+        long frame = 0;
+        var exit = Program.ExitOk;
+        while (!Raylib.WindowShouldClose() && !host.IsQuitRequested)
+        {
+            frame++;
+            var last = frames is { } limit && frame >= limit;
+            Step(host);
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) m_Renderer.ShowStats = !m_Renderer.ShowStats;
+            if (last && screenshotPath is not null)
+            {
+                m_Renderer.Render(host, m_Input.Letterbox, () =>
+                {
+                    if (ScreenCapture.TrySave(screenshotPath, out var error))
+                    {
+                        log.LogInformation("Screenshot written to {Path}", screenshotPath);
+                    }
+                    else
+                    {
+                        log.LogError("The screenshot {Path} could not be written: {Reason}", screenshotPath, error);
+                        exit = Program.ExitOutputFailed;
+                    }
+                });
+            }
+            else
+            {
+                m_Renderer.Render(host, m_Input.Letterbox);
+            }
+            if (last) break;
+        }
+        if (screenshotPath is not null && frames is { } wanted && frame < wanted)
+        {
+            log.LogError("The game stopped after {Frames} of {Wanted} frames; no screenshot was written", frame, wanted);
+            exit = Program.ExitOutputFailed;
+        }
+        return exit;
+    }
+
+    /// <summary>Runs one game frame with this window's input and clock.</summary>
+    public void Step(GameHost host)
+    {
+        var minimised = Raylib.IsWindowMinimized();
+        if (minimised != m_Minimised)
+        {
+            m_Minimised = minimised;
+            host.SetApplicationPause(minimised);
+        }
+        var target = host.Time.TargetFrameRate > 0 ? host.Time.TargetFrameRate : DefaultFrameRate;
+        ApplyFrameRate(target);
+        m_Input.Letterbox = CurrentLetterbox;
+        host.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds));
+    }
+
+    /// <summary>Lets the window run as fast as it can (for measuring).</summary>
+    public void Unlimit()
+    {
+        Raylib.SetTargetFPS(0);
+        m_AppliedFrameRate = 0;
+    }
+
+    private void ApplyFrameRate(int fps)
+    {
+        if (fps == m_AppliedFrameRate || m_AppliedFrameRate == 0) return;
+        m_AppliedFrameRate = fps;
+        Raylib.SetTargetFPS(fps);
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        m_Renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Glint.Desktop.Rendering;
+
+/// <summary>
+/// A font loaded once at a large size with smooth downscaling (mipmaps), its atlas premultiplied so that text
+/// blends like every other picture. Built from a TTF file, or from the window's built-in font as the fallback.
+/// </summary>
+internal sealed unsafe class FontFace : IGlyphMetrics, IDisposable
+{
+    /// <summary>The size the TTF atlas is rasterised at (the largest text drawn keeps its edges smooth).</summary>
+    public const int LoadSize = 128;
+
+    private const int LookupSize = 0x2200;
+    private const float LineSpacing = 1.18f;
+
+    // Room around each glyph in the atlas, so that its smaller mip levels do not bleed into the neighbours.
+    private const int AtlasPadding = 12;
+
+    private readonly Font m_Font;
+    private readonly bool m_OwnsFont;
+    private readonly int[] m_Lookup = new int[LookupSize];
+    private readonly int m_Fallback;
+    private bool m_Disposed;
+
+    private FontFace(Font font, bool ownsFont, string name, Texture2D texture)
+    {
+        m_Font = font;
+        m_OwnsFont = ownsFont;
+        Name = name;
+        Array.Fill(m_Lookup, -1);
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var cp = font.Glyphs[i].Value;
+            if ((uint)cp < LookupSize && m_Lookup[cp] < 0) m_Lookup[cp] = i;
+        }
+        m_Fallback = Lookup('?') is var q and >= 0 ? q : 0;
+        Texture = texture;
+    }
+
+    /// <summary>Which font this is (file name, or "built-in").</summary>
+    public string Name { get; }
+
+    /// <summary>The premultiplied glyph atlas.</summary>
+    public Texture2D Texture { get; }
+
+    /// <summary>Loads a TTF file; returns null when the file cannot be read as a font.</summary>
+    public static FontFace? Load(string path)
+    {
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        var codepoints = Codepoints();
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        fixed (int* cps = codepoints)
+            glyphs = Raylib.LoadFontData(bytes, data.Length, LoadSize, cps, codepoints.Length, FontType.Default);
+        if (glyphs is null) return null;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, LoadSize, AtlasPadding, 0);
+        if (!Raylib.IsImageValid(atlas))
+        {
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+            return null;
+        }
+        var texture = PremultipliedTexture(ref atlas);
+        Raylib.UnloadImage(atlas);
+        var font = new Font
+        {
+            BaseSize = LoadSize,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = AtlasPadding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        return new FontFace(font, ownsFont: true, Path.GetFileName(path), texture);
+    }
+
+    /// <summary>The window's built-in font.</summary>
+    public static FontFace BuiltIn()
+    {
+        var font = Raylib.GetFontDefault();
+        var image = Raylib.LoadImageFromTexture(font.Texture);
+        var texture = PremultipliedTexture(ref image);
+        Raylib.UnloadImage(image);
+        return new FontFace(font, ownsFont: false, "built-in", texture);
+    }
+
+    /// <summary>The characters loaded from a TTF: printable ASCII, Latin-1 and common punctuation and symbols.</summary>
+    public static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++) list.Add(c);
+        for (var c = 160; c < 256; c++) list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2192, 0x2212]);
+        return list.ToArray();
+    }
+
+    /// <inheritdoc />
+    public float Advance(int codepoint, float size)
+    {
+        var i = IndexOf(codepoint);
+        var scale = size / m_Font.BaseSize;
+        var g = m_Font.Glyphs[i];
+        return (g.AdvanceX != 0 ? g.AdvanceX : m_Font.Recs[i].Width) * scale + Spacing(size);
+    }
+
+    /// <inheritdoc />
+    public float LineHeight(float size) => size * LineSpacing;
+
+    /// <summary>
+    /// Where the character's picture sits relative to the pen (top-left origin, y down, at the font size) and
+    /// which part of the atlas it uses; false for characters with nothing to draw (spaces).
+    /// </summary>
+    public bool TryGetGlyph(int codepoint, float size, out Vector2 offset, out Vector2 extent, out Rectangle source)
+    {
+        var i = IndexOf(codepoint);
+        var rec = m_Font.Recs[i];
+        var g = m_Font.Glyphs[i];
+        var scale = size / m_Font.BaseSize;
+        var pad = m_Font.GlyphPadding;
+        source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+        offset = new Vector2((g.OffsetX - pad) * scale, (g.OffsetY - pad) * scale);
+        extent = new Vector2(source.Width * scale, source.Height * scale);
+        return rec.Width > 0 && rec.Height > 0 && codepoint != ' ';
+    }
+
+    // The built-in font is drawn with a little extra room between letters, as the window layer does.
+    private float Spacing(float size) => m_OwnsFont ? 0f : size / m_Font.BaseSize;
+
+    private int IndexOf(int codepoint)
+    {
+        var i = Lookup(codepoint);
+        return i >= 0 ? i : m_Fallback;
+    }
+
+    private int Lookup(int codepoint)
+    {
+        if ((uint)codepoint < LookupSize) return m_Lookup[codepoint];
+        for (var i = 0; i < m_Font.GlyphCount; i++)
+            if (m_Font.Glyphs[i].Value == codepoint) return i;
+        return -1;
+    }
+
+    private static Texture2D PremultipliedTexture(ref Image image)
+    {
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.ImageAlphaPremultiply(ref image);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        if (m_Disposed) return;
+        m_Disposed = true;
+        // An owned font's atlas is this texture, and unloading the font releases it with the glyphs.
+        if (m_OwnsFont) Raylib.UnloadFont(m_Font);
+        else Raylib.UnloadTexture(Texture);
+    }
+}

@@ -1,0 +1,175 @@
+using System.Numerics;
+using Glint.Engine;
+using Microsoft.Extensions.Logging;
+using Raylib_cs;
+
+namespace Glint.Desktop.Rendering;
+
+/// <summary>
+/// Draws one frame of a game host into the window, in this order: the letterbox bars and the camera's
+/// background, the lit 3D scene, the blended world visuals and world-space UI, the screen canvases, then overlays.
+/// Must live and be used on the thread that opened the window.
+/// </summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    /// <summary>Colour of the bars beside the portrait screen.</summary>
+    public static readonly Engine.Color BarColor = new(0.16f, 0.12f, 0.15f);
+
+    private static readonly Engine.Color s_NoCameraBackground = new(0.93f, 0.89f, 0.84f);
+
+    private readonly LitShader m_Shader;
+    private readonly MeshCache m_Meshes = new();
+    private readonly PictureCache m_Pictures;
+    private readonly TextLayoutCache m_Layouts = new();
+    private readonly MeshPass m_MeshPass;
+    private readonly WorldPass m_WorldPass;
+    private readonly UiPainter m_Ui;
+    private readonly StatsOverlay m_Overlay;
+    private long m_Frame;
+
+    /// <summary>Loads the shader, the font and the caches; call after the window is open.</summary>
+    public FrameRenderer(string? fontFile, ILogger log)
+    {
+        Font = LoadFont(fontFile, log);
+        m_Shader = new LitShader();
+        m_Pictures = new PictureCache(Font);
+        m_Ui = new UiPainter(m_Pictures, m_Layouts, Font);
+        m_MeshPass = new MeshPass(m_Shader, m_Meshes, m_Pictures);
+        m_WorldPass = new WorldPass(m_Pictures, m_Layouts, Font, m_Ui);
+        m_Overlay = new StatsOverlay(Font);
+    }
+
+    /// <summary>The font every text is drawn in.</summary>
+    public FontFace Font { get; }
+
+    /// <summary>True to draw the frame-statistics overlay.</summary>
+    public bool ShowStats { get; set; }
+
+    /// <summary>Meshes drawn in the last frame.</summary>
+    public int MeshesDrawn => m_MeshPass.DrawnLastFrame;
+
+    /// <summary>
+    /// Draws the host's current state between BeginDrawing and EndDrawing; <paramref name="beforePresent"/> runs
+    /// last, with everything drawn (for screenshots).
+    /// </summary>
+    public void Render(GameHost host, Letterbox letterbox, Action? beforePresent = null)
+    {
+        m_Frame++;
+        m_Meshes.BeginFrame(m_Frame);
+        m_Pictures.BeginFrame(m_Frame);
+        m_Layouts.BeginFrame(m_Frame);
+        var queries = RenderQueries.For(host);
+        var ui = host.EventSystem.BuildDrawList();
+        PreparePictures(queries, ui);
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Colors.Straight(BarColor));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var camera = queries.MainCamera;
+        var background = camera?.BackgroundColor ?? s_NoCameraBackground;
+        Raylib.DrawRectangle(letterbox.X, letterbox.Y, letterbox.Width, letterbox.Height, Colors.Premultiplied(background.WithAlpha(1f)));
+        if (camera is not null)
+        {
+            Begin3D(camera, letterbox);
+            m_Shader.SetScene(queries, RenderSettings.For(host), camera.Transform.Position);
+            m_MeshPass.Draw(queries, camera);
+            m_WorldPass.Draw(queries, camera, ui, letterbox);
+            End3D(letterbox);
+        }
+        DrawScreenUi(ui, letterbox);
+        if (ShowStats) m_Overlay.Draw(host, letterbox, m_MeshPass.DrawnLastFrame, ui.Count, m_Meshes.Count, m_Pictures.Count);
+        Painter.Flush();
+        Raylib.EndBlendMode();
+        beforePresent?.Invoke();
+        Raylib.EndDrawing();
+    }
+
+    private void PreparePictures(RenderQueries queries, UiDrawList ui)
+    {
+        foreach (ref readonly var item in ui)
+            if (item.Image is { Picture: { } p }) m_Pictures.Prepare(p);
+        m_MeshPass.PreparePictures(queries);
+        m_WorldPass.PreparePictures(queries);
+    }
+
+    private void DrawScreenUi(UiDrawList ui, Letterbox letterbox)
+    {
+        Rlgl.DisableBackfaceCulling();
+        var clip = new ClipState(letterbox);
+        foreach (ref readonly var item in ui)
+        {
+            if (item.IsWorldSpace) continue;
+            clip.Apply(item);
+            var q = item.Quad;
+            var bl = letterbox.ReferenceToWindow(q.BottomLeft);
+            var br = letterbox.ReferenceToWindow(q.BottomRight);
+            var tl = letterbox.ReferenceToWindow(q.TopLeft);
+            m_Ui.Draw(item, new QuadMapping(new Vector3(bl, 0), new Vector3(br, 0), new Vector3(tl, 0), item.LayoutRect.Width, item.LayoutRect.Height, is3D: false));
+        }
+        clip.End();
+        Painter.Flush();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    // The camera's own matrices (left-handed, y up) replace the window layer's 3D camera; they are stored
+    // transposed because the window layer reads matrices column by column.
+    private static void Begin3D(Camera camera, Letterbox lb)
+    {
+        Painter.Flush();
+        Rlgl.Viewport(lb.X, lb.WindowHeight - lb.Y - lb.Height, lb.Width, lb.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.ProjectionMatrix));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.ViewMatrix));
+        Rlgl.EnableDepthTest();
+        // Engine triangles run clockwise seen from the front, which the graphics card calls the back face.
+        Rlgl.SetCullFace(0);
+    }
+
+    private static void End3D(Letterbox lb)
+    {
+        Painter.Flush();
+        Rlgl.SetCullFace(1);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.Viewport(0, 0, lb.WindowWidth, lb.WindowHeight);
+    }
+
+    private static FontFace LoadFont(string? configured, ILogger log)
+    {
+        if (configured is not null && !File.Exists(configured))
+            log.LogWarning("The font file {FontFile} was not found; searching the system fonts instead", configured);
+        var path = FontFinder.Find(configured, FontFinder.DefaultFolders());
+        if (path is not null)
+        {
+            var face = FontFace.Load(path);
+            if (face is not null)
+            {
+                log.LogInformation("Texts use the font {Font}", face.Name);
+                return face;
+            }
+            log.LogWarning("The font file {FontFile} could not be loaded; using the built-in font", path);
+        }
+        else
+        {
+            log.LogInformation("No bold TrueType font was found on this system; using the built-in font");
+        }
+        return FontFace.BuiltIn();
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        m_MeshPass.Dispose();
+        m_Meshes.Dispose();
+        m_Pictures.Dispose();
+        m_Shader.Dispose();
+        Font.Dispose();
+    }
+}

@@ -1,0 +1,18 @@
+using Glint.Engine;
+
+namespace Glint.Game;
+
+/// <summary>
+/// Composes the game scene ("SampleScene"): the studio stage first (camera, light, room and chair), then the
+/// parts of the game that stand on it, in the order their managers must be created.
+/// </summary>
+public static class GameSceneBuilder
+{
+    /// <summary>Builds the game scene into the scene being loaded.</summary>
+    public static void Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var stage = StudioStageBuilder.Build(GameHost.Current);
+        LevelSceneBuilder.Build(stage);
+    }
+}
