@@ -76,7 +76,7 @@ public sealed class AutoPlayer : IInputSource
     /// <summary>True while the pistol sways and the bot waits to aim.</summary>
     public bool IsWaitingToAim => Stage == AutoPlayerStage.Aiming;
 
-    /// <summary>Game seconds since the bot last did something (tapped, pressed or closed an advertisement).</summary>
+    /// <summary>Game seconds since the bot last tapped, pressed or released.</summary>
     public double IdleSeconds => m_Host.Time.TimeAsDouble - m_LastAction;
 
     /// <inheritdoc />
@@ -109,15 +109,14 @@ public sealed class AutoPlayer : IInputSource
         {
             Stage = AutoPlayerStage.Advertisement;
             // Wait for the reward before closing a video; close an interstitial as soon as it may be closed.
-            if (ads.CanClose && (ads.Showing == AdShowing.Interstitial || ads.RewardGranted))
-            {
-                ads.CloseAd();
-                Acted(0.1);
-            }
+            if (Now >= m_NextAction && ads.CanClose && (ads.Showing == AdShowing.Interstitial || ads.RewardGranted)
+                && m_Host.GetService<AdOverlay>() is { IsAlive: true } overlay)
+                TapButton(ref sample, overlay.CloseButton);
             return;
         }
         if (Now < m_NextAction) return;
         if (SkinOffer(ref sample)) return;
+        if (BonusOffer(ref sample)) return;
         var ui = UIController.Instance;
         if (ui is null)
         {
@@ -171,6 +170,24 @@ public sealed class AutoPlayer : IInputSource
         }
         else TapButton(ref sample, screen.CloseButton);
         return true;
+    }
+
+    // A bonus character's offer is declined, so the bot comes back to the customers.
+    private bool BonusOffer(ref PointerSample sample)
+    {
+        if (GoldManUIController.Instance is { IsOpen: true } chests && Shown(chests.CurrenContainer))
+        {
+            Stage = AutoPlayerStage.Bonus;
+            TapButton(ref sample, chests.NoThanks);
+            return true;
+        }
+        if (GoldGirlUiController.Instance is { IsOpen: true } girl && Shown(girl.Container))
+        {
+            Stage = AutoPlayerStage.Bonus;
+            TapButton(ref sample, girl.NoThanksButton);
+            return true;
+        }
+        return false;
     }
 
     private void PickOffer(ref PointerSample sample, OfferPanel? offers)

@@ -27,6 +27,9 @@ public enum AutoPlayerStage
     /// <summary>The reward screen's skin offer.</summary>
     SkinOffer,
 
+    /// <summary>A bonus character's offer, which the bot declines.</summary>
+    Bonus,
+
     /// <summary>A full-screen advertisement.</summary>
     Advertisement,
 

@@ -76,7 +76,7 @@ public static class ScreensSceneBuilder
 
     private static Button SideButton(SceneObject menu, string name, float x, string label, Color color)
     {
-        var button = UiKit.Button(menu, name, Bottom, new Vector2(x, 200), new Vector2(280, 130),
+        var button = UiKit.Button(menu, name, Bottom, new Vector2(x, 235), new Vector2(280, 130),
             ScreenPictures.Button(name + "_face", 280, 130, Color.Lerp(color, Color.White, 0.3f), color), label, 48f);
         button.SceneObject.SetActive(false);
         return button;
