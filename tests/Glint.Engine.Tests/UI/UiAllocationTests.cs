@@ -38,8 +38,10 @@ public sealed class UiAllocationTests
             h.Step();
         }
         Assert.Same(view.SceneObject, h.Host.EventSystem.CurrentDragged);
-        _ = h.Host.EventSystem.BuildDrawList();
         Span<Vector2> fill = stackalloc Vector2[Image.MaxFillPoints];
+        // One warm-up pass, so first-call costs of the runtime are not counted as steady state.
+        foreach (ref readonly var item in h.Host.EventSystem.BuildDrawList())
+            if (item.Image is { } image) image.GetFillPolygon(fill);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var frame = 0; frame < 200; frame++)
