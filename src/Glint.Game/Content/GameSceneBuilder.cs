@@ -13,6 +13,9 @@ public static class GameSceneBuilder
     {
         ArgumentNullException.ThrowIfNull(scene);
         var stage = StudioStageBuilder.Build(GameHost.Current);
-        LevelSceneBuilder.Build(stage);
+        var services = ServicesSceneBuilder.Build();
+        var level = LevelSceneBuilder.Build(stage);
+        var tools = ToolsSceneBuilder.Build(level.Camera.Transform, CustomerRig.SpotViewDistance, LevelLayout.EarringTable, CustomerRig.SpotMask);
+        ScreensSceneBuilder.Build(tools.Table, services.Wallet.MoneyText.RectTransform.ParentRect);
     }
 }

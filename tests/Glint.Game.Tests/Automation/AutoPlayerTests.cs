@@ -1,0 +1,91 @@
+using System.Text.Json;
+using Glint.Engine;
+
+namespace Glint.Game.Tests;
+
+public sealed class AutoPlayerTests
+{
+    private static readonly string[] SubLevel = ["game_start_sublevel", "game_complete_step", "game_complete_step", "game_complete_sublevel"];
+
+    private static readonly string[] LevelEnd =
+        ["game_complete_level", "offer_show_popup", "game_increase_currency", "offer_skip_popup", "offer_show_popup", "offer_skip_popup"];
+
+    [Fact]
+    public void Three_levels_from_a_fresh_install_report_their_events_in_order_and_store_the_counters()
+    {
+        var dir = TestGame.NewFolder();
+        try
+        {
+            int sublevels;
+            using (var s = new GameSession(dataDir: dir))
+            {
+                var bot = s.UseBot(levels: 3);
+                s.Game.RunUntil(() => bot.IsFinished, 400, "three levels");
+                Assert.Equal(3, bot.LevelsFinished);
+                Assert.Equal(bot.OffersPicked, bot.AimTaps);
+                sublevels = bot.OffersPicked;
+                s.Game.Headless.Quit();
+
+                // Every level: its start, two or three pistol sub-levels, then the end screens' events.
+                var events = s.Game.Events("social.jsonl")
+                    .Where(e => !e.Event.StartsWith("ad_", StringComparison.Ordinal) && e.Event is not ("bi_install" or "ab_segment"))
+                    .ToList();
+                var names = events.Select(e => e.Event).ToList();
+                var at = 0;
+                for (var level = 1; level <= 3; level++)
+                {
+                    Assert.Equal("game_start_level", names[at]);
+                    Assert.Equal(level, events[at]["level_number"].GetInt32());
+                    at++;
+                    var n = 0;
+                    while (names[at] == "game_start_sublevel")
+                    {
+                        Assert.Equal(SubLevel, names.Skip(at).Take(4));
+                        Assert.Equal("pistol_aimed_to_targe", events[at + 1]["step_name"].GetString());
+                        Assert.Equal("pistol_power_selected", events[at + 2]["step_name"].GetString());
+                        Assert.Equal(n + 1, events[at]["sublevel_number"].GetInt32());
+                        at += 4;
+                        n++;
+                    }
+                    Assert.InRange(n, 2, 3);
+                    Assert.Equal(LevelEnd, names.Skip(at).Take(LevelEnd.Length));
+                    Assert.True(events[at]["is_success"].GetBoolean(), "a steady 0.8 s hold on the ray hurts nobody");
+                    Assert.Equal(n, events[at]["sublevel_number"].GetInt32());
+                    at += LevelEnd.Length;
+                }
+                Assert.Equal(names.Count, at);
+                Assert.Equal(sublevels, names.Count(x => x == "game_start_sublevel"));
+            }
+
+            using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "prefs.json")));
+            var ints = prefs.RootElement.GetProperty("int");
+            int Stored(string key) => ints.GetProperty(key).GetInt32();
+            Assert.Equal(3, Stored("CurrentLevel"));
+            Assert.Equal(4, Stored("LevelCopmlete"));
+            Assert.Equal(4, Stored("LevelComplete"));
+            var coins = AnalyticsLine.Read(Path.Combine(dir, "analytics", "social.jsonl"))
+                .Where(e => e.Event == "game_increase_currency").Sum(e => e["coins_plus"].GetInt32());
+            Assert.Equal(coins, Stored("Money"));
+            Assert.InRange(coins, 300, 597);
+            Assert.InRange(prefs.RootElement.GetProperty("float").GetProperty("ProsentNewTool").GetSingle(), 0f, 1f);
+        }
+        finally
+        {
+            TestGame.TryDelete(dir);
+        }
+    }
+
+    [Fact]
+    public void Told_to_take_the_offers_the_bot_watches_both_videos_and_earns_three_times_the_coins()
+    {
+        using var s = new GameSession(online: true);
+        var bot = s.UseBot(levels: 1, acceptRewarded: true);
+        s.Game.RunUntil(() => bot.IsFinished, 150, "one level with both videos");
+        Assert.Equal(2, bot.OffersTaken);
+        var gains = s.Game.Events("social.jsonl", "game_increase_currency").Select(e => e["coins_plus"].GetInt32()).ToList();
+        Assert.Equal(2, gains.Count);
+        Assert.Equal(2 * gains[0], gains[1]);
+        Assert.Equal(3 * gains[0], s.Host.Prefs.GetInt("Money", 0));
+        Assert.Equal(["victory_x3", "tool_progress"], s.Game.Events("social.jsonl", "offer_accept_popup").Select(e => e["popup_name"].GetString()).ToList());
+    }
+}
