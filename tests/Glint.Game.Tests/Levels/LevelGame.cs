@@ -13,7 +13,12 @@ internal sealed class LevelGame : IDisposable
 {
     public LevelGame(string? dataDir = null, int seed = 1)
     {
-        Game = new TestGame(dataDir: dataDir, seed: seed);
+        // Ads stay offline: the connectivity probe asks a local port that refuses.
+        var settings = new Dictionary<string, string?>
+        {
+            [NetworkConnection.ProbeUrlSetting] = $"http://127.0.0.1:{LocalHttpServer.FreePort()}/",
+        };
+        Game = new TestGame(settings, dataDir, seed);
         var host = Game.Host;
         host.Bind();
         host.Scenes.Register("LevelTestScene", _ =>
@@ -89,6 +94,47 @@ internal sealed class LevelGame : IDisposable
     {
         PickOffer();
         ShootCleanly();
+    }
+
+    /// <summary>Plays every sub-level of the customer on stage, through to the end-of-level screens.</summary>
+    public void PlayAllSubLevels()
+    {
+        var head = Head ?? throw new InvalidOperationException("No customer on stage.");
+        for (var i = 0; i < head.Sequanse.Count; i++) PlaySubLevel();
+        Game.RunUntil(() => Ui.EndContainer.BlocksRaycasts, 15, "the end-of-level screens");
+    }
+
+    /// <summary>Goes through the end-of-level screens without taking the offers and taps the finish button.</summary>
+    public void FinishLevel()
+    {
+        Game.RunUntil(() => Ui.NextContainerButton.Interactable && Headless.WhyUnreachable(Ui.NextContainerButton) is null, 15, "the next button");
+        Game.Tap(Ui.NextContainerButton);
+        Game.RunUntil(() => Ui.FinishButton.Interactable && Headless.WhyUnreachable(Ui.FinishButton) is null, 15, "the finish button");
+        Game.Tap(Ui.FinishButton);
+    }
+
+    /// <summary>Plays a whole customer level from the start tap until the menu is back.</summary>
+    public void PlayLevel()
+    {
+        TapStart();
+        WaitSeated();
+        PlayAllSubLevels();
+        FinishLevel();
+        Game.RunUntil(() => Ui.StartContainer.BlocksRaycasts, 15, "the menu after the walk-out");
+    }
+
+    /// <summary>Hands the pointer to the bot for a number of customer levels and runs until it has played them.</summary>
+    public AutoPlayer PlayWithBot(int levels, Action? eachFrame = null)
+    {
+        var bot = new AutoPlayer(Host, levels);
+        Host.Input.Source = bot;
+        Game.RunUntil(() =>
+        {
+            eachFrame?.Invoke();
+            return bot.IsFinished;
+        }, 120 * levels, "the bot's levels");
+        Host.Input.Source = Headless.Input;
+        return bot;
     }
 
     public bool RayMeetsSpot()
