@@ -1,0 +1,166 @@
+using System.Numerics;
+using Glint.Engine;
+using Glint.Game;
+
+namespace Glint.Game.Tests;
+
+/// <summary>
+/// The game scene with the bonus levels for bonus scenarios: the studio, the services, the level, the tools, the
+/// screens and the bonus panels, built in the game's order, with the bonus count set before the start so that the
+/// first start tap brings the wanted character. Ads are online (a local probe page) or offline.
+/// </summary>
+internal sealed class BonusGame : IDisposable
+{
+    private readonly LocalHttpServer? m_Probe;
+
+    public BonusGame(int bonusCount = 4, bool online = true, IDictionary<string, string?>? settings = null, int seed = 1)
+    {
+        var all = new Dictionary<string, string?>
+        {
+            ["Ads:LoadSeconds"] = "0.5",
+            ["Ads:RewardedSeconds"] = "1",
+            ["Ads:InterstitialSeconds"] = "1",
+        };
+        if (online)
+        {
+            m_Probe = LocalHttpServer.Text(200, GameSession.ProbePage);
+            all[NetworkConnection.ProbeUrlSetting] = m_Probe.Url;
+        }
+        foreach (var (k, v) in settings ?? new Dictionary<string, string?>()) all[k] = v;
+        Game = new TestGame(all, seed: seed);
+        Host.AddService<IHapticsOutput>(Haptics);
+        Host.Bind();
+        Host.Prefs.SetInt(SpawnCharacters.BonusCountKey, bonusCount);
+        Host.Scenes.Register("BonusTestScene", _ =>
+        {
+            var stage = StudioStageBuilder.Build(Host);
+            Services = ServicesSceneBuilder.Build();
+            Level = LevelSceneBuilder.Build(stage);
+            var tools = ToolsSceneBuilder.Build(Level.Camera.Transform, CustomerRig.SpotViewDistance, LevelLayout.EarringTable, CustomerRig.SpotMask);
+            Ui = ScreensSceneBuilder.Build(tools.Table, null);
+            Bonus = BonusSceneBuilder.Build(Level.Spawner, Services.RewardScreen);
+        });
+        Host.Scenes.LoadSceneNow("BonusTestScene");
+        Game.Step();
+        if (online) Game.WaitFor(() => AdManager.Instance is { IsInitialized: true } && Ads.IsRewardedVideoAvailable(), what: "the ads to start");
+    }
+
+    public TestGame Game { get; }
+
+    public GameHost Host => Game.Host;
+
+    public RecordingHaptics Haptics { get; } = new();
+
+    public ServicesScene Services { get; private set; } = null!;
+
+    public LevelScene Level { get; private set; } = null!;
+
+    public UIController Ui { get; private set; } = null!;
+
+    public BonusScene Bonus { get; private set; } = null!;
+
+    public GoldManUIController Chests => Bonus.Chests;
+
+    public GoldGirlUiController Offer => Bonus.GirlOffer;
+
+    public SimulatedAdNetwork Ads => SimulatedAdNetwork.For(Host);
+
+    public int Money => Services.Wallet.GetCurrenMoney;
+
+    public static bool Shown(CanvasGroup group) => group.BlocksRaycasts && group.Alpha >= 0.999f;
+
+    /// <summary>Taps start and waits until the bonus character has brought in its panel.</summary>
+    public void StartBonus()
+    {
+        Game.RunUntil(() => Shown(Ui.StartContainer), 10, "the main menu");
+        Tap(Ui.StartButton);
+        Game.RunUntil(() => Shown(Chests.CurrenContainer) || Shown(Offer.Container), 10, "a bonus panel");
+    }
+
+    /// <summary>Taps a button where a player would: its centre on screen.</summary>
+    public void Tap(Button button)
+    {
+        Assert.True(button.RectTransform.TryGetScreenCorners(out var quad), $"{button.Name} is not on screen");
+        Assert.True(button.IsInteractable, $"{button.Name} does not take taps now");
+        Game.Headless.Tap(quad.Center);
+    }
+
+    /// <summary>Opens a chest for free and lets its animation run to the end.</summary>
+    public void OpenFree(int chest)
+    {
+        Tap(Chests.Boxs[chest].OpenBoxButton);
+        Game.RunSeconds(ChestAnimations.OpenSeconds + 0.1);
+    }
+
+    /// <summary>Opens a chest with a video watched to its reward, and lets its animation run to the end.</summary>
+    public void OpenWithVideo(int chest)
+    {
+        Tap(Chests.Boxs[chest].RewardButton);
+        WatchAdToTheEnd();
+        Game.RunSeconds(ChestAnimations.OpenSeconds + 0.1);
+    }
+
+    /// <summary>Closes the advertisement on screen once its reward is granted.</summary>
+    public void WatchAdToTheEnd()
+    {
+        Game.RunUntil(() => Ads.Showing != AdShowing.None, 5, "the advertisement to show");
+        Game.RunUntil(() => Ads.RewardGranted, 10, "the reward");
+        Tap(Overlay.CloseButton);
+    }
+
+    /// <summary>Waits until the next rewarded video has loaded.</summary>
+    public void WaitForVideo() => Game.RunUntil(() => Ads.IsRewardedVideoAvailable(), 5, "the next video");
+
+    /// <summary>Closes the advertisement on screen before it grants its reward.</summary>
+    public void CloseAdEarly()
+    {
+        Game.RunUntil(() => Ads.Showing != AdShowing.None, 5, "the advertisement to show");
+        Tap(Overlay.CloseButton);
+    }
+
+    public AdOverlay Overlay => Host.GetService<AdOverlay>()!;
+
+    /// <summary>The offer events as "kind:popup", in order.</summary>
+    public List<string> OfferEvents() =>
+        Game.Events("social.jsonl").Where(e => e.Event.StartsWith("offer_", StringComparison.Ordinal))
+            .Select(e => e.Event + ":" + e["popup_name"].GetString()).ToList();
+
+    /// <summary>The rewarded-ad events as "kind:placement", in order.</summary>
+    public List<string> AdEvents() =>
+        Game.Events("social.jsonl").Where(e => e.Event.StartsWith("ad_rewarded", StringComparison.Ordinal))
+            .Select(e => e.Event + ":" + (e.Keys.Contains("placement") ? e["placement"].GetString() : "")).ToList();
+
+    /// <summary>Makes every shop item of one kind owned, as if the player had bought them all.</summary>
+    public void OwnAllShop(bool earrings, bool tunnels)
+    {
+        if (earrings)
+        {
+            foreach (var b in Services.EarringShop.EarringButtonPremium.Concat(Services.EarringShop.EarringButtonVip)) b.Active = 1;
+            Services.EarringShop.RestartAllButton();
+        }
+        if (!tunnels) return;
+        foreach (var b in Services.TunnelShop.TunnelButtonPremium.Concat(Services.TunnelShop.TunnelButtonVip)) b.Active = 1;
+        Services.TunnelShop.RestartAllButton();
+    }
+
+    /// <summary>Makes every luxury item of one kind owned.</summary>
+    public void OwnAllLuxury(bool earrings, bool tunnels)
+    {
+        if (earrings)
+        {
+            foreach (var b in Services.EarringShop.EarringButtonLuxury) b.Active = 1;
+            Services.EarringShop.RestartAllButton();
+        }
+        if (!tunnels) return;
+        foreach (var b in Services.TunnelShop.TunnelButtonLuxury) b.Active = 1;
+        Services.TunnelShop.RestartAllButton();
+    }
+
+    public static Vector2 Centre(RectTransform rect) => rect.GetScreenCorners().Center;
+
+    public void Dispose()
+    {
+        Game.Dispose();
+        m_Probe?.Dispose();
+    }
+}
