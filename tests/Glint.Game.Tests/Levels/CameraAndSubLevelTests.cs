@@ -18,7 +18,7 @@ public sealed class CameraAndSubLevelTests
         var toolStartedAfter = new List<double>();
         var choiceOpened = 0;
         var closes = new List<(Vector3 Position, Quaternion Rotation)>();
-        game.Level.Game.Action_NextMesh.Subscribe(() => nextMeshAt = game.Host.Time.TimeAsDouble);
+        game.Controller.Action_NextMesh.Subscribe(() => nextMeshAt = game.Host.Time.TimeAsDouble);
 
         game.TapStart();
         game.WaitSeated();
@@ -30,7 +30,7 @@ public sealed class CameraAndSubLevelTests
         Assert.Equal(face, camera.Position);
         Assert.True(MathEx.Angle(Quaternion.Identity, camera.Rotation) < 0.01f);
 
-        var pistol = game.Tools.Pistol.SceneObject;
+        var pistol = game.Pistol.SceneObject;
         for (var i = 0; i < n; i++)
         {
             Assert.Equal(i, head.CurrenHoles);
@@ -121,12 +121,12 @@ public sealed class CameraAndSubLevelTests
         Assert.Equal(2, head.Sequanse.Count);
         game.Game.RunUntil(() => game.Ui.ContainerEarring.BlocksRaycasts, 5, "the first choice");
 
-        game.Level.Game.CheckGame();
+        game.Controller.CheckGame();
         Assert.Equal(1, head.CurrenHoles);
         Assert.True(head.ActiveHole[head.Sequanse[1]].ActiveSelf);
         Assert.False(game.Ui.EndContainer.BlocksRaycasts);
 
-        game.Level.Game.CheckGame();
+        game.Controller.CheckGame();
         Assert.Equal(1, head.CurrenHoles);
         game.Game.RunUntil(() => game.Ui.EndContainer.BlocksRaycasts, 5, "the end screens");
         Assert.Contains(game.Game.LogLines(), l => l.EndsWith("Win", StringComparison.Ordinal));

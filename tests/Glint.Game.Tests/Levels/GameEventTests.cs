@@ -53,6 +53,6 @@ public sealed class GameEventTests
         Assert.NotSame(first, HeadController.Instance);
         Assert.False(first.IsAlive);
         // The first customer's subscription left with it: one head listens for the win.
-        Assert.Equal(3, game.Level.Game.Action_WinGame.Count);
+        Assert.Equal(3, game.Controller.Action_WinGame.Count);
     }
 }

@@ -5,8 +5,7 @@ using Glint.Game;
 namespace Glint.Game.Tests;
 
 /// <summary>
-/// The game scene for level scenarios: the services, the level, the tools and the screens, built in the order the
-/// game scene composes them, over a test data folder. The player taps through the screens with <see cref="TapStart"/>,
+/// The game scene for level scenarios, as the program builds it, over a test data folder with the ads offline. The player taps through the screens with <see cref="TapStart"/>,
 /// <see cref="PickOffer"/> and so on, or hands the pointer to the bot.
 /// </summary>
 internal sealed class LevelGame : IDisposable
@@ -20,17 +19,15 @@ internal sealed class LevelGame : IDisposable
         };
         Game = new TestGame(settings, dataDir, seed);
         var host = Game.Host;
+        GameScenes.Register(host);
         host.Bind();
-        host.Scenes.Register("LevelTestScene", _ =>
-        {
-            var stage = StudioStageBuilder.Build(host);
-            Services = ServicesSceneBuilder.Build();
-            Level = LevelSceneBuilder.Build(stage);
-            Tools = ToolsSceneBuilder.Build(Level.Camera.Transform, CustomerRig.SpotViewDistance, LevelLayout.EarringTable, CustomerRig.SpotMask);
-            Ui = ScreensSceneBuilder.Build(Tools.Table, null);
-        });
-        host.Scenes.LoadSceneNow("LevelTestScene");
+        host.Scenes.LoadSceneNow(Constants.Scene_GameScene);
         Game.Step();
+        Controller = GameController.Instance ?? throw new InvalidOperationException("The game scene has no game controller.");
+        Spawner = SpawnCharacters.Instance ?? throw new InvalidOperationException("The game scene has no level progression.");
+        Camera = CameraController.Instance ?? throw new InvalidOperationException("The game scene has no camera moves.");
+        Ui = UIController.Instance ?? throw new InvalidOperationException("The game scene has no screens.");
+        Pistol = host.Lifecycle.FindAll<PistolController>(includeInactive: true).Single();
     }
 
     public TestGame Game { get; }
@@ -39,19 +36,17 @@ internal sealed class LevelGame : IDisposable
 
     public GameHost Host => Game.Host;
 
-    public ServicesScene Services { get; private set; } = null!;
+    public GameController Controller { get; }
 
-    public LevelScene Level { get; private set; } = null!;
+    public SpawnCharacters Spawner { get; }
 
-    public ToolsScene Tools { get; private set; } = null!;
+    public CameraController Camera { get; }
 
-    public UIController Ui { get; private set; } = null!;
+    public UIController Ui { get; }
+
+    public PistolController Pistol { get; }
 
     public HeadController? Head => HeadController.Instance;
-
-    public SpawnCharacters Spawner => Level.Spawner;
-
-    public CameraController Camera => Level.CameraMoves;
 
     public int Stay => Head?.Anim.GetInteger(HeadController.StayParameter) ?? -1;
 
@@ -80,7 +75,7 @@ internal sealed class LevelGame : IDisposable
     /// <summary>Plays the pistol cleanly: taps when the ray meets the spot, holds the power press 0.8 s.</summary>
     public void ShootCleanly()
     {
-        var pistol = Tools.Pistol;
+        var pistol = Pistol;
         Game.RunUntil(() => pistol.SceneObject.ActiveInHierarchy, 10, "the pistol to start");
         Game.RunUntil(RayMeetsSpot, 5, "the pistol's ray to meet the spot");
         Headless.Tap(AutoPlayer.AimPoint);
@@ -139,8 +134,8 @@ internal sealed class LevelGame : IDisposable
 
     public bool RayMeetsSpot()
     {
-        var t = Tools.Pistol.Transform;
-        return Host.Physics.Raycast(new Ray(t.Position, -t.Right), out _, float.PositiveInfinity, Tools.Pistol.LayerMask);
+        var t = Pistol.Transform;
+        return Host.Physics.Raycast(new Ray(t.Position, -t.Right), out _, float.PositiveInfinity, Pistol.LayerMask);
     }
 
     public void Dispose() => Game.Dispose();

@@ -28,16 +28,21 @@ public sealed class LevelProgressionTests
         Assert.Equal(2, game.PrefInt(UIController.LevelCompleteKey));
         Assert.Equal("CLIENT 2", game.Ui.CurrentLevel.Content);
 
-        // With no bonus characters in the game yet, the fourth start tap (a multiple of 4) brings a customer too.
+        // Bonus characters come in between at bonus counts 4, 8 and 9 (while a bonus item is unowned) without
+        // being counted as clients; the customers carry on in list order and wrap round.
         var order = new List<string> { "Customer_Mia" };
-        game.PlayWithBot(3, () =>
+        game.PlayWithBot(6, () =>
         {
             if (game.Spawner.CurrenCharacter is { } c && c.Name != order[^1]) order.Add(c.Name);
         });
-        Assert.Equal(["Customer_Mia", "Customer_Leo", "Customer_Yuki", "Customer_Zoe"], order);
-        Assert.Equal(4, game.PrefInt(SpawnCharacters.CurrentLevelKey));
-        Assert.Equal(5, game.PrefInt(SpawnCharacters.BonusCountKey));
-        Assert.Equal(5, game.PrefInt(UIController.LevelCompleteKey));
+        Assert.Equal(
+            ["Customer_Mia", "Customer_Leo", "Customer_Yuki", GoldCharacters.ManName, "Customer_Zoe", "Customer_Omar", "Customer_Greta",
+                GoldCharacters.ManName, GoldCharacters.GirlName, "Customer_Mia"],
+            order);
+        // Seven customers won: the list wrapped to its second entry; the bonus count adds the three bonus characters.
+        Assert.Equal(1, game.PrefInt(SpawnCharacters.CurrentLevelKey));
+        Assert.Equal(11, game.PrefInt(SpawnCharacters.BonusCountKey));
+        Assert.Equal(8, game.PrefInt(UIController.LevelCompleteKey));
     }
 
     [Fact]
