@@ -47,7 +47,11 @@ public sealed class AutoPlayer : IInputSource
         Levels = levels;
         AcceptRewarded = acceptRewarded;
         m_Random = new Random(seed);
+        Bonus = new BonusPlayer(seed);
     }
+
+    /// <summary>How the bot plays the bonus levels between the customers.</summary>
+    public BonusPlayer Bonus { get; }
 
     /// <summary>How many customer levels the bot plays.</summary>
     public int Levels { get; }
@@ -172,22 +176,14 @@ public sealed class AutoPlayer : IInputSource
         return true;
     }
 
-    // A bonus character's offer is declined, so the bot comes back to the customers.
+    // A bonus level: the bonus player picks the free chest, the videos when told to, or the decline.
     private bool BonusOffer(ref PointerSample sample)
     {
-        if (GoldManUIController.Instance is { IsOpen: true } chests && Shown(chests.CurrenContainer))
-        {
-            Stage = AutoPlayerStage.Bonus;
-            TapButton(ref sample, chests.NoThanks);
-            return true;
-        }
-        if (GoldGirlUiController.Instance is { IsOpen: true } girl && Shown(girl.Container))
-        {
-            Stage = AutoPlayerStage.Bonus;
-            TapButton(ref sample, girl.NoThanksButton);
-            return true;
-        }
-        return false;
+        Bonus.AcceptRewarded = AcceptRewarded;
+        if (!Bonus.TryNext(out var tap)) return false;
+        Stage = AutoPlayerStage.Bonus;
+        if (tap is not null) TapButton(ref sample, tap);
+        return true;
     }
 
     private void PickOffer(ref PointerSample sample, OfferPanel? offers)

@@ -27,7 +27,7 @@ public enum AutoPlayerStage
     /// <summary>The reward screen's skin offer.</summary>
     SkinOffer,
 
-    /// <summary>A bonus character's offer, which the bot declines.</summary>
+    /// <summary>A bonus level: the gold man's chests or the gold girl's offer.</summary>
     Bonus,
 
     /// <summary>A full-screen advertisement.</summary>

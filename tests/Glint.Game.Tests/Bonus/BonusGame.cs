@@ -5,15 +5,15 @@ using Glint.Game;
 namespace Glint.Game.Tests;
 
 /// <summary>
-/// The game scene with the bonus levels for bonus scenarios: the studio, the services, the level, the tools, the
-/// screens and the bonus panels, built in the game's order, with the bonus count set before the start so that the
-/// first start tap brings the wanted character. Ads are online (a local probe page) or offline.
+/// The game scene as the program builds it, for bonus scenarios: the bonus count is set before the scene loads, so
+/// that the first start tap brings the wanted character (none keeps a fresh install). Ads are online (a local probe
+/// page) or offline.
 /// </summary>
 internal sealed class BonusGame : IDisposable
 {
     private readonly LocalHttpServer? m_Probe;
 
-    public BonusGame(int bonusCount = 4, bool online = true, IDictionary<string, string?>? settings = null, int seed = 1)
+    public BonusGame(int? bonusCount = 4, bool online = true, IDictionary<string, string?>? settings = null, int seed = 1)
     {
         var all = new Dictionary<string, string?>
         {
@@ -30,17 +30,9 @@ internal sealed class BonusGame : IDisposable
         Game = new TestGame(all, seed: seed);
         Host.AddService<IHapticsOutput>(Haptics);
         Host.Bind();
-        Host.Prefs.SetInt(SpawnCharacters.BonusCountKey, bonusCount);
-        Host.Scenes.Register("BonusTestScene", _ =>
-        {
-            var stage = StudioStageBuilder.Build(Host);
-            Services = ServicesSceneBuilder.Build();
-            Level = LevelSceneBuilder.Build(stage);
-            var tools = ToolsSceneBuilder.Build(Level.Camera.Transform, CustomerRig.SpotViewDistance, LevelLayout.EarringTable, CustomerRig.SpotMask);
-            Ui = ScreensSceneBuilder.Build(tools.Table, null);
-            Bonus = BonusSceneBuilder.Build(Level.Spawner, Services.RewardScreen);
-        });
-        Host.Scenes.LoadSceneNow("BonusTestScene");
+        if (bonusCount is { } count) Host.Prefs.SetInt(SpawnCharacters.BonusCountKey, count);
+        GameScenes.Register(Host);
+        Host.Scenes.LoadSceneNow(Constants.Scene_GameScene);
         Game.Step();
         if (online) Game.WaitFor(() => AdManager.Instance is { IsInitialized: true } && Ads.IsRewardedVideoAvailable(), what: "the ads to start");
     }
@@ -51,23 +43,40 @@ internal sealed class BonusGame : IDisposable
 
     public RecordingHaptics Haptics { get; } = new();
 
-    public ServicesScene Services { get; private set; } = null!;
+    public UIController Ui => UIController.Instance!;
 
-    public LevelScene Level { get; private set; } = null!;
+    public GoldManUIController Chests => GoldManUIController.Instance!;
 
-    public UIController Ui { get; private set; } = null!;
+    public GoldGirlUiController Offer => GoldGirlUiController.Instance!;
 
-    public BonusScene Bonus { get; private set; } = null!;
+    public SpawnCharacters Spawner => SpawnCharacters.Instance!;
 
-    public GoldManUIController Chests => Bonus.Chests;
+    public CameraController CameraMoves => CameraController.Instance!;
 
-    public GoldGirlUiController Offer => Bonus.GirlOffer;
+    public SpawnEarringController EarringShop => SpawnEarringController.Instance!;
+
+    public SpawnTunnleController TunnelShop => SpawnTunnleController.Instance!;
+
+    public BuyScreen RewardScreen => BuyScreen.Instance!;
+
+    public AutoPlayer? Bot { get; private set; }
+
+    /// <summary>Hands the pointer to a bot.</summary>
+    public AutoPlayer UseBot(int levels, bool acceptRewarded = false)
+    {
+        Bot = new AutoPlayer(Host, levels, acceptRewarded);
+        Host.Input.Source = Bot;
+        return Bot;
+    }
 
     public SimulatedAdNetwork Ads => SimulatedAdNetwork.For(Host);
 
-    public int Money => Services.Wallet.GetCurrenMoney;
+    public int Money => MoneyController.Instance!.GetCurrenMoney;
 
     public static bool Shown(CanvasGroup group) => group.BlocksRaycasts && group.Alpha >= 0.999f;
+
+    /// <summary>Hands the pointer back to the test's script.</summary>
+    public void UseScript() => Host.Input.Source = Game.Headless.Input;
 
     /// <summary>Taps start and waits until the bonus character has brought in its panel.</summary>
     public void StartBonus()
@@ -135,12 +144,12 @@ internal sealed class BonusGame : IDisposable
     {
         if (earrings)
         {
-            foreach (var b in Services.EarringShop.EarringButtonPremium.Concat(Services.EarringShop.EarringButtonVip)) b.Active = 1;
-            Services.EarringShop.RestartAllButton();
+            foreach (var b in EarringShop.EarringButtonPremium.Concat(EarringShop.EarringButtonVip)) b.Active = 1;
+            EarringShop.RestartAllButton();
         }
         if (!tunnels) return;
-        foreach (var b in Services.TunnelShop.TunnelButtonPremium.Concat(Services.TunnelShop.TunnelButtonVip)) b.Active = 1;
-        Services.TunnelShop.RestartAllButton();
+        foreach (var b in TunnelShop.TunnelButtonPremium.Concat(TunnelShop.TunnelButtonVip)) b.Active = 1;
+        TunnelShop.RestartAllButton();
     }
 
     /// <summary>Makes every luxury item of one kind owned.</summary>
@@ -148,12 +157,12 @@ internal sealed class BonusGame : IDisposable
     {
         if (earrings)
         {
-            foreach (var b in Services.EarringShop.EarringButtonLuxury) b.Active = 1;
-            Services.EarringShop.RestartAllButton();
+            foreach (var b in EarringShop.EarringButtonLuxury) b.Active = 1;
+            EarringShop.RestartAllButton();
         }
         if (!tunnels) return;
-        foreach (var b in Services.TunnelShop.TunnelButtonLuxury) b.Active = 1;
-        Services.TunnelShop.RestartAllButton();
+        foreach (var b in TunnelShop.TunnelButtonLuxury) b.Active = 1;
+        TunnelShop.RestartAllButton();
     }
 
     public static Vector2 Centre(RectTransform rect) => rect.GetScreenCorners().Center;

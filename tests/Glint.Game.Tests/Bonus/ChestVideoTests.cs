@@ -84,7 +84,7 @@ public sealed class ChestVideoTests
         g.Game.RunUntil(() => BonusGame.Shown(g.Ui.StartContainer), 4, "the start menu");
 
         // The next gold man comes at the next multiple of four.
-        g.Level.Spawner.LevelComplete = 8;
+        g.Spawner.LevelComplete = 8;
         var before = g.OfferEvents().Count;
         g.StartBonus();
         Assert.Equal(0, g.Chests.GetCountOpenBox);

@@ -19,7 +19,7 @@ public sealed class GoldGirlTests
         Assert.Equal(10, g.Host.Prefs.GetInt(SpawnCharacters.BonusCountKey));
         Assert.True(girl.Effect.IsPlaying);
         g.Game.RunSeconds(0.6);
-        Assert.Equal(g.Level.CameraMoves.PosGoldBoxGirl.Transform.Position, g.Level.Camera.Transform.Position);
+        Assert.Equal(g.CameraMoves.PosGoldBoxGirl.Transform.Position, g.CameraMoves.Transform.Position);
         Assert.Equal(["offer_show_popup:luxury_skin"], g.OfferEvents());
         var shown = girl.CurrentObjectSpawn!;
         Assert.Same(girl.PosSpawn.Transform, shown.Transform.Parent);
@@ -40,12 +40,12 @@ public sealed class GoldGirlTests
         g.WatchAdToTheEnd();
         Assert.True(g.Offer.ActiveGirlRewards);
         Assert.False(g.Offer.RewardButton.IsInteractable);
-        var screen = g.Services.RewardScreen;
+        var screen = g.RewardScreen;
         Assert.True(screen.IsShowing);
         Assert.Same(offered, screen.IconOpenModel.Picture);
         var owned = kind == "tunnel"
-            ? g.Services.TunnelShop.TunnelButtonLuxury.Where(b => b.Active == 1).Select(b => b.GetSprite)
-            : g.Services.EarringShop.EarringButtonLuxury.Where(b => b.Active == 1).Select(b => b.GetSprite);
+            ? g.TunnelShop.TunnelButtonLuxury.Where(b => b.Active == 1).Select(b => b.GetSprite)
+            : g.EarringShop.EarringButtonLuxury.Where(b => b.Active == 1).Select(b => b.GetSprite);
         Assert.Contains(offered, owned);
         Assert.Equal(["ad_rewarded_start:skin_unlock", "ad_rewarded_show:skin_unlock"], g.AdEvents());
 
@@ -56,7 +56,7 @@ public sealed class GoldGirlTests
         Assert.False(girl.Effect.IsEmitting);
         g.Game.RunSeconds(2.1);
         Assert.Equal(girl.StartPos, girl.CurrenCharacter.Transform.Position);
-        Assert.Equal(g.Level.CameraMoves.StartPos, g.Level.Camera.Transform.Position);
+        Assert.Equal(g.CameraMoves.StartPos, g.CameraMoves.Transform.Position);
         Assert.False(g.Offer.ActiveGirlRewards);
         g.Game.RunUntil(() => BonusGame.Shown(g.Ui.StartContainer), 2, "the start menu");
         Assert.Equal("CLIENT 1", g.Ui.CurrentLevel.Content);
@@ -78,7 +78,7 @@ public sealed class GoldGirlTests
         g.Game.RunSeconds(1.9);
         Assert.Equal(girl.StartPos, girl.CurrenCharacter.Transform.Position);
         Assert.False(g.Offer.ActiveGirlRewards);
-        Assert.All(g.Services.TunnelShop.TunnelButtonLuxury.Concat<Component>(g.Services.EarringShop.EarringButtonLuxury), b =>
+        Assert.All(g.TunnelShop.TunnelButtonLuxury.Concat<Component>(g.EarringShop.EarringButtonLuxury), b =>
             Assert.NotEqual(1, b is ButtonTunnel t ? t.Active : ((ButtonEarring)b).Active));
         g.Game.RunUntil(() => BonusGame.Shown(g.Ui.StartContainer), 2, "the start menu");
     }
@@ -92,7 +92,7 @@ public sealed class GoldGirlTests
         g.Game.RunSeconds(1);
         Assert.True(BonusGame.Shown(g.Offer.Container));
         Assert.True(GoldGirl.Instance!.IsPresenting);
-        Assert.Equal(g.Level.CameraMoves.PosGoldBoxGirl.Transform.Position, g.Level.Camera.Transform.Position);
+        Assert.Equal(g.CameraMoves.PosGoldBoxGirl.Transform.Position, g.CameraMoves.Transform.Position);
         Assert.Equal(["offer_show_popup:luxury_skin"], g.OfferEvents());
     }
 
@@ -113,7 +113,7 @@ public sealed class GoldGirlTests
         }
         Assert.False(g.Offer.ActiveGirlRewards);
         Assert.True(g.Offer.RewardButton.IsInteractable);
-        Assert.False(g.Services.RewardScreen.IsShowing);
+        Assert.False(g.RewardScreen.IsShowing);
         Assert.Equal(["offer_show_popup:luxury_skin", "offer_accept_popup:luxury_skin"], g.OfferEvents());
 
         // Declining after an acceptance reports no skip.
@@ -142,10 +142,10 @@ public sealed class GoldGirlTests
         g.Tap(g.Offer.RewardButton);
         g.WatchAdToTheEnd();
         g.Game.RunSeconds(0.6);
-        g.Tap(g.Services.RewardScreen.GetObjectButton);
+        g.Tap(g.RewardScreen.GetObjectButton);
         g.Game.RunUntil(() => BonusGame.Shown(g.Ui.StartContainer), 4, "the start menu");
 
-        g.Level.Spawner.LevelComplete = 18;
+        g.Spawner.LevelComplete = 18;
         g.StartBonus();
         Assert.True(g.Offer.RewardButton.IsInteractable);
         Assert.False(g.Offer.m_IsAdAccepted);

@@ -98,11 +98,11 @@ public sealed class GoldManTests
                 Assert.Equal(before + 200, g.Money);
                 break;
             case "tunnel":
-                Assert.Contains(g.Services.TunnelShop.TunnelButtonPremium.Concat(g.Services.TunnelShop.TunnelButtonVip), b => b.Active == 1 && b.GetSprite == given);
+                Assert.Contains(g.TunnelShop.TunnelButtonPremium.Concat(g.TunnelShop.TunnelButtonVip), b => b.Active == 1 && b.GetSprite == given);
                 Assert.Equal(before, g.Money);
                 break;
             default:
-                Assert.Contains(g.Services.EarringShop.EarringButtonPremium.Concat(g.Services.EarringShop.EarringButtonVip), b => b.Active == 1 && b.GetSprite == given);
+                Assert.Contains(g.EarringShop.EarringButtonPremium.Concat(g.EarringShop.EarringButtonVip), b => b.Active == 1 && b.GetSprite == given);
                 Assert.Equal(before, g.Money);
                 break;
         }
@@ -115,7 +115,7 @@ public sealed class GoldManTests
         g.StartBonus();
         var earrings = 0;
         var tunnels = 0;
-        var tunnelIcons = g.Services.TunnelShop.TunnelButtonPremium.Concat(g.Services.TunnelShop.TunnelButtonVip).Select(b => b.GetSprite).ToHashSet();
+        var tunnelIcons = g.TunnelShop.TunnelButtonPremium.Concat(g.TunnelShop.TunnelButtonVip).Select(b => b.GetSprite).ToHashSet();
         for (var i = 0; i < 12; i++)
         {
             // Each round stands for a visit whose free chest is open: the second chest decides between the kinds.
