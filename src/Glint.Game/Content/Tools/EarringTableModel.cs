@@ -5,7 +5,8 @@ namespace Glint.Game;
 
 /// <summary>
 /// The jewellery stand that shows the offers: a pedestal under a rounded tray with three velvet cushions, each with
-/// an upright card for an offer's picture. About 0.5 units wide, facing a camera that looks along +z.
+/// an upright card for an offer's picture. About 0.56 units wide at scale 1, facing a camera that looks along +z,
+/// with its origin in the middle of the row of cards.
 /// </summary>
 public static class EarringTableModel
 {
@@ -25,6 +26,9 @@ public static class EarringTableModel
     public static List<SpriteRenderer> Build(SceneObject table)
     {
         ArgumentNullException.ThrowIfNull(table);
+        var stand = new SceneObject(table.Host, "Stand", table.Transform);
+        stand.Transform.LocalPosition = new Vector3(0f, -0.12f, -0.05f);
+        table = stand;
         Part(table, "Pedestal", MeshFactory.Cylinder(0.045f, 0.6f, 20), Wood, new Vector3(0f, -0.33f, 0.02f));
         Part(table, "Foot", MeshFactory.Cylinder(0.12f, 0.03f, 24), Wood, new Vector3(0f, -0.62f, 0.02f));
         Part(table, "Rim", MeshFactory.RoundedBox(new Vector3(0.56f, 0.05f, 0.2f), 0.025f), Wood, new Vector3(0f, -0.02f, 0.02f));

@@ -72,7 +72,7 @@ public static class PistolPanel
     public static SceneObject BuildTutorial(SceneObject canvas)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        var hint = UiKit.Rect(canvas, "PistolTutorial", new Vector2(0.5f, 0f), new Vector2(0f, 470f), new Vector2(360f, 420f)).SceneObject;
+        var hint = UiKit.Rect(canvas, "PistolTutorial", new Vector2(0.5f, 0f), new Vector2(-270f, 330f), new Vector2(360f, 420f)).SceneObject;
         UiKit.Image(hint, "Hand", new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(300f, 300f), ToolPictures.HoldHand()).RaycastTarget = false;
         var text = UiKit.Label(hint, "Label", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(360f, 90f), "hold", 72f, Color.White);
         text.Outline = UiKit.Ink;

@@ -24,12 +24,13 @@ public static class PistolRig
         // Left axis along the camera's forward: right points back at the camera, up stays up.
         root.Transform.LocalRotation = MathEx.LookRotation(Vector3.UnitX, Vector3.UnitY);
 
-        var spot = new Vector3(0f, 0f, d);
-        var tip = new Vector3(0.11f * d, -0.10f * d, 0.9f * d);
+        // The nozzle's tip waits below the line of sight, just as far short of the spot as the shot's jab
+        // (0.05 in, 1/30 up) carries it, so the jab lands the tip on the spot; the pistol leans in from the lower right.
+        var tip = new Vector3(0f, -1f / 30f, d - 0.055f);
         var model = new SceneObject(host, "Model", root.Transform);
         model.Transform.Position = camera.TransformPoint(tip);
-        model.Transform.Rotation = Quaternion.Normalize(camera.Rotation * Aim(spot - tip));
-        model.Transform.LocalScale = new Vector3(0.2f * d);
+        model.Transform.Rotation = Quaternion.Normalize(camera.Rotation * Aim(new Vector3(-0.45f, 0.45f, 0.77f)));
+        model.Transform.LocalScale = new Vector3(0.18f * d);
         var skins = new List<SceneObject>(PistolModel.Skins.Count);
         foreach (var skin in PistolModel.Skins) skins.Add(PistolModel.Build(model, skin));
 

@@ -60,25 +60,33 @@ public static class ToolPictures
         return p;
     }
 
-    /// <summary>The hold hint: a finger pressing a glowing button.</summary>
+    /// <summary>The hold hint: a pointing hand pressing a glowing button, its index finger on the button.</summary>
     public static Picture HoldHand()
     {
         var p = new Picture("pistol_hint_hold", 256, 256);
-        p.Circle(P(128, 150), 92, new Color(1f, 1f, 1f, 0.35f));
-        p.Ring(P(128, 150), 92, 8, Color.White);
-        p.Circle(P(128, 150), 54, Palette.Pink);
-        p.Ring(P(128, 150), 54, 6, Color.White);
-        // The hand: palm, folded fingers and the pressing index finger.
+        p.Circle(P(96, 92), 80, new Color(1f, 1f, 1f, 0.35f));
+        p.Ring(P(96, 92), 80, 8, Color.White);
+        p.Circle(P(96, 92), 44, Palette.Pink);
+        p.Ring(P(96, 92), 44, 6, Color.White);
         var skin = Color.FromHex("#FFD9C2");
         var line = Color.FromHex("#C98B6B");
-        p.RoundedRect(108, 40, 40, 120, 20, line);
-        p.RoundedRect(112, 44, 32, 112, 16, skin);
-        p.RoundedRect(100, 130, 92, 96, 34, line);
-        p.RoundedRect(104, 134, 84, 88, 30, skin);
-        p.RoundedRect(146, 128, 30, 44, 14, line);
-        p.RoundedRect(149, 131, 24, 38, 11, skin);
-        p.Ellipse(P(120, 62), P(8, 12), new Color(1f, 1f, 1f, 0.6f));
+        // The index finger reaches up and to the left from the back of the hand down at the lower right;
+        // the folded fingers and the thumb lie along the hand, so only the index points.
+        Limb(p, P(96, 92), P(150, 170), 34f, line, skin);
+        Limb(p, P(178, 158), P(214, 204), 30f, line, skin);
+        Limb(p, P(192, 140), P(226, 184), 28f, line, skin);
+        Limb(p, P(134, 196), P(188, 236), 70f, line, skin);
+        Limb(p, P(166, 182), P(214, 226), 64f, line, skin);
+        Limb(p, P(120, 178), P(150, 214), 30f, line, skin);
+        p.Ellipse(P(104, 100), P(7, 5), new Color(1f, 1f, 1f, 0.7f));
         return p;
+    }
+
+    // A rounded limb from a to b: an outline stroke with the skin drawn inside it and round ends.
+    private static void Limb(Picture p, Vector2 a, Vector2 b, float width, Color line, Color skin)
+    {
+        p.Circle(a, width / 2f, line).Circle(b, width / 2f, line).Stroke(width, line, a, b);
+        p.Circle(a, width / 2f - 4f, skin).Circle(b, width / 2f - 4f, skin).Stroke(width - 8f, skin, a, b);
     }
 
     /// <summary>The aiming dot: a bright red point in a soft red glow.</summary>

@@ -12,10 +12,13 @@ public static class ToolsSceneBuilder
     /// <summary>Draw order of the tools' canvas: above the 3D scene, beneath the HUD and the screens.</summary>
     public const int CanvasOrder = 30;
 
+    /// <summary>Scale of the earring stand: its row of offer cards then spans about 0.1 units.</summary>
+    public const float TableScale = 0.22f;
+
     /// <summary>
     /// Builds the tools part. <paramref name="camera"/> is the game camera (the pistol rides in front of it),
     /// <paramref name="spotDistance"/> how far the camera stands from a spot while a tool works,
-    /// <paramref name="tablePosition"/> the raised world position of the earring table, and
+    /// <paramref name="tablePosition"/> the raised world position of the middle of the earring table's row of offers, and
     /// <paramref name="spotLayers"/> the layers of the spots' colliders.
     /// </summary>
     public static ToolsScene Build(Transform camera, float spotDistance, Vector3 tablePosition, int spotLayers = LayerMask.All)
@@ -45,6 +48,7 @@ public static class ToolsSceneBuilder
         var tableRoot = new SceneObject(host, "EarringTable");
         tableRoot.Transform.Position = tablePosition;
         var tableModel = new SceneObject(host, "Table", tableRoot.Transform);
+        tableModel.Transform.LocalScale = new Vector3(TableScale);
         var table = tableRoot.AddComponent<TableEarring>();
         table.Table = tableModel;
         table.SpriteIcon = EarringTableModel.Build(tableModel);
