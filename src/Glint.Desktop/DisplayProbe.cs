@@ -23,6 +23,13 @@ internal static partial class DisplayProbe
             reason = "DISPLAY is not set";
             return false;
         }
+        return CanOpen(display, out reason);
+    }
+
+    /// <summary>True when the named X display answers; otherwise false with the reason.</summary>
+    public static bool CanOpen(string display, out string reason)
+    {
+        reason = "";
         try
         {
             var handle = XOpenDisplay(display);

@@ -21,6 +21,11 @@ public static class Program
     /// <summary>Runs the game; returns the process exit code.</summary>
     public static int Main(string[] args)
     {
+        if (!SettingsLoader.CheckArguments(args, out var argumentError))
+        {
+            Console.Error.WriteLine($"glint: {argumentError}");
+            return ExitUsage;
+        }
         IConfigurationRoot config;
         try
         {

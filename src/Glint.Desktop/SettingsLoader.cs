@@ -33,6 +33,38 @@ internal static class SettingsLoader
         return builder.Build();
     }
 
+    /// <summary>
+    /// Finds a word on the command line that belongs to no option (such as "maybe" in "--headless maybe");
+    /// returns false with a message naming it.
+    /// </summary>
+    internal static bool CheckArguments(string[] args, out string? error)
+    {
+        error = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            var a = args[i];
+            if (!a.StartsWith('-') && !a.StartsWith('/'))
+            {
+                error = $"'{a}' is not an option; options look like --frames 90 (see --headless, --frames, --screenshot, --seed, --data-dir).";
+                return false;
+            }
+            if (a.Contains('=', StringComparison.Ordinal)) continue;
+            var next = i + 1 < args.Length ? args[i + 1] : null;
+            if (s_Flags.Contains(a))
+            {
+                if (next is not null && IsBoolean(next)) i++;
+                continue;
+            }
+            if (next is null)
+            {
+                error = $"{a} needs a value.";
+                return false;
+            }
+            i++;
+        }
+        return true;
+    }
+
     /// <summary>Gives each bare flag an explicit "true" so the command-line reader accepts it.</summary>
     internal static string[] ExpandFlags(string[] args)
     {

@@ -48,6 +48,15 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Meshes drawn in the last frame.</summary>
     public int MeshesDrawn => m_MeshPass.DrawnLastFrame;
 
+    /// <summary>The pictures painted into textures so far.</summary>
+    internal PictureCache Pictures => m_Pictures;
+
+    /// <summary>The meshes held on the graphics card.</summary>
+    internal MeshCache Meshes => m_Meshes;
+
+    /// <summary>The laid-out texts.</summary>
+    internal TextLayoutCache Layouts => m_Layouts;
+
     /// <summary>
     /// Draws the host's current state between BeginDrawing and EndDrawing; <paramref name="beforePresent"/> runs
     /// last, with everything drawn (for screenshots).

@@ -64,7 +64,12 @@ internal sealed class TextLayout
                 var advance = metrics.Advance(cp, size);
                 if (cp != ' ' && x + advance > maxWidth && GlyphCount > lineStart)
                 {
-                    if (breakAt > lineStart)
+                    if (breakAt >= GlyphCount)
+                    {
+                        // The line ends with the space just before this word.
+                        NewLine(ref line, ref x, ref lineStart, ref breakAt);
+                    }
+                    else if (breakAt > lineStart)
                     {
                         // Carry the word after the last space down to a new line.
                         var shift = m_Glyphs[breakAt].X;

@@ -1,0 +1,59 @@
+using System.Text.Json;
+
+namespace Glint.Desktop.Tests;
+
+public sealed class ProgramTests
+{
+    [Fact]
+    public void Without_a_display_the_window_is_not_opened_and_the_program_says_how_to_run_headless()
+    {
+        var data = GlintProcess.NewFolder();
+        var (code, output) = GlintProcess.Run(["--frames", "5", "--data-dir", data], new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.Equal(Program.ExitNoDisplay, code);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var line = Assert.Single(lines);
+        Assert.Contains("no display was found", line, StringComparison.Ordinal);
+        Assert.Contains("--headless", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_display_that_does_not_answer_is_reported_the_same_way()
+    {
+        var (code, output) = GlintProcess.Run(["--frames", "5", "--data-dir", GlintProcess.NewFolder()], new Dictionary<string, string?> { ["DISPLAY"] = ":4097" });
+        Assert.Equal(Program.ExitNoDisplay, code);
+        Assert.Contains("does not answer", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Headless_runs_the_frames_boots_into_the_game_scene_and_keeps_the_data_in_the_folder()
+    {
+        var data = GlintProcess.NewFolder();
+        var (code, output) = GlintProcess.Run(["--headless", "--frames", "240", "--seed", "7", "--data-dir", data], new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.True(code == Program.ExitOk, output);
+        Assert.Contains("Stopped after 240 frames", output, StringComparison.Ordinal);
+        var prefs = Path.Combine(data, "prefs.json");
+        Assert.True(File.Exists(prefs), "the preferences are written into the data folder on quit");
+        using var _ = JsonDocument.Parse(File.ReadAllText(prefs));
+    }
+
+    [Theory]
+    [InlineData("--frames", "abc", "--frames expects a whole number")]
+    [InlineData("--frames", "0", "--frames expects a whole number from 1")]
+    [InlineData("--seed", "1.5", "--seed expects a whole number")]
+    [InlineData("--screenshot", "/tmp/picture.jpg", "ending in .png")]
+    public void Bad_options_stop_the_program_with_a_usage_error(string option, string value, string message)
+    {
+        var (code, output) = GlintProcess.Run([option, value, "--data-dir", GlintProcess.NewFolder()], new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.Equal(Program.ExitUsage, code);
+        Assert.Contains(message, output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_screenshot_cannot_be_asked_of_a_headless_run()
+    {
+        var (code, output) = GlintProcess.Run(["--headless", "--screenshot", "/tmp/never.png"], new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.Equal(Program.ExitUsage, code);
+        Assert.Contains("needs a window", output, StringComparison.Ordinal);
+        Assert.False(File.Exists("/tmp/never.png"));
+    }
+}

@@ -1,0 +1,48 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Glint.Desktop.Tests;
+
+/// <summary>Runs the built program in its own process, with a chosen environment, and collects what it printed.</summary>
+internal static class GlintProcess
+{
+    /// <summary>The program's assembly beside the tests.</summary>
+    public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Glint.dll");
+
+    /// <summary>Runs the program to its end (or kills it after the timeout) and returns its exit code and output.</summary>
+    public static (int ExitCode, string Output) Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, TimeSpan? timeout = null)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        info.ArgumentList.Add(ProgramPath);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        // The program's own settings come from each test, never from the machine running the tests.
+        foreach (var key in info.Environment.Keys.Where(k => k.StartsWith("GLINT_", StringComparison.OrdinalIgnoreCase)).ToList()) info.Environment.Remove(key);
+        foreach (var (k, v) in environment ?? new Dictionary<string, string?>())
+        {
+            if (v is null) info.Environment.Remove(k);
+            else info.Environment[k] = v;
+        }
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("The program did not start.");
+        var output = new StringBuilder();
+        process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!process.WaitForExit(timeout ?? TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The program did not finish in time. Output:\n" + output);
+        }
+        process.WaitForExit();
+        lock (output) return (process.ExitCode, output.ToString());
+    }
+
+    /// <summary>A fresh temp folder for one test's data or files.</summary>
+    public static string NewFolder() => Directory.CreateTempSubdirectory("glint-desktop-test-").FullName;
+}
