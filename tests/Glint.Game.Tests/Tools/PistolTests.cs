@@ -206,4 +206,18 @@ public sealed class PistolTests
         Assert.Single(stage.Game.Events("product-analytics.jsonl", "game_complete_sublevel"));
         Assert.Equal(1, stage.Head.CurrenHoles);
     }
+
+    [Fact]
+    public void Frames_in_which_the_pistol_sways_waiting_for_a_tap_allocate_nothing()
+    {
+        using var stage = new PistolStage();
+        stage.StartSubLevel();
+        // Long enough for every first-time path (the sway's and the hint's turns) to have run once.
+        stage.Game.RunFrames(300);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        stage.Game.RunFrames(120);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.False(stage.Pistol.ActiveBar);
+        Assert.Equal(0, allocated);
+    }
 }
