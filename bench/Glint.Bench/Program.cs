@@ -11,8 +11,10 @@ public static class Program
         {
             case "engine":
                 return EngineBenchmark.Run();
+            case "level":
+                return LevelBenchmark.Run();
             default:
-                Console.Error.WriteLine($"unknown benchmark '{which}' (known: engine)");
+                Console.Error.WriteLine($"unknown benchmark '{which}' (known: engine, level)");
                 return 2;
         }
     }

@@ -113,6 +113,9 @@ internal sealed class UiTree
                     break;
             }
         }
+        // A fully transparent part that stops no touches neither draws nor takes hits: its graphics are left out,
+        // unless an opacity group inside it starts afresh.
+        if (ctx.Alpha <= 0f && !ctx.Blocks && !HasFreshGroupBelow(o)) return;
         if (rect is not null && !isRoot)
         {
             var r = rect.Layout(parent.Rect);
@@ -138,6 +141,21 @@ internal sealed class UiTree
             if (components[i] is Graphic { IsAlive: true, Enabled: true } g) Emit(g, ctx);
         var children = o.Transform.Children;
         for (var i = 0; i < children.Count; i++) Visit(children[i].SceneObject, ctx, isRoot: false);
+    }
+
+    private static bool HasFreshGroupBelow(SceneObject o)
+    {
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (!child.ActiveSelf || !child.IsAlive) continue;
+            var components = child.Components;
+            for (var k = 0; k < components.Count; k++)
+                if (components[k] is CanvasGroup { IsAlive: true, Enabled: true, IgnoreParentGroups: true }) return true;
+            if (HasFreshGroupBelow(child)) return true;
+        }
+        return false;
     }
 
     private void Emit(Graphic g, in Context ctx)

@@ -25,7 +25,8 @@ public static class GirlPanelBuilder
         var panel = root.AddComponent<GoldGirlUiController>();
         panel.Container = group;
 
-        var card = UiKit.Image(root, "Card", Bottom, new Vector2(0, 330), new Vector2(960, 500), ScreenPictures.Card("girl_card", 960, 500));
+        // Raised clear of the banner strip along the bottom edge, so the decline button can be tapped.
+        var card = UiKit.Image(root, "Card", Bottom, new Vector2(0, 420), new Vector2(960, 500), ScreenPictures.Card("girl_card", 960, 500));
         card.RaycastTarget = false;
         var ribbon = UiKit.Image(card.SceneObject, "Ribbon", Centre, new Vector2(0, 250), new Vector2(780, 160),
             BonusPictures.Ribbon("girl_ribbon", 780, 160, Color.FromHex("#FFD45C"), Color.FromHex("#E89A1C")));
