@@ -60,6 +60,9 @@ internal sealed record DesktopOptions
     /// <summary>True to ask for a multisampled window (smoother 3D edges).</summary>
     public bool Antialias { get; init; } = true;
 
+    /// <summary>The bot and the window captures.</summary>
+    public AutoplayOptions Autoplay { get; init; } = AutoplayOptions.None;
+
     /// <summary>The per-user data folder used when none is given.</summary>
     public static string DefaultDataDirectory =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Glint");
@@ -81,6 +84,7 @@ internal sealed record DesktopOptions
             error = "--screenshot needs a window; it cannot be combined with --headless.";
             return null;
         }
+        if (AutoplayOptions.TryRead(config, headless, out error) is not { } autoplay) return null;
         string? fullScreenshot = null;
         string fullDataDir;
         try
@@ -109,6 +113,7 @@ internal sealed record DesktopOptions
             WindowHeight = height ?? 960,
             FontFile = Text(config, FontFileKey),
             Antialias = antialias,
+            Autoplay = autoplay,
         };
     }
 

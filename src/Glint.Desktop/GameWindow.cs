@@ -50,18 +50,19 @@ internal sealed class GameWindow : IDisposable
     {
         using var window = new GameWindow(options.WindowWidth, options.WindowHeight, options.Antialias, options.FontFile, log);
         using var host = GameLauncher.Start(options, config, loggerFactory);
-        var result = window.Play(host, options.Frames, options.ScreenshotPath, log);
+        var result = window.Play(host, options.Frames, options.ScreenshotPath, log, options.Autoplay);
         host.Quit();
         return result;
     }
 
     /// <summary>Runs the frame loop; returns the exit code.</summary>
-    public int Play(GameHost host, int? frames, string? screenshotPath, ILogger log)
+    public int Play(GameHost host, int? frames, string? screenshotPath, ILogger log, AutoplayOptions? autoplayOptions = null)
     {
         host.Input.Source = m_Input;
+        var autoplay = AutoplayRun.Start(host, autoplayOptions ?? AutoplayOptions.None, log);
         long frame = 0;
         var exit = Program.ExitOk;
-        while (!Raylib.WindowShouldClose() && !host.IsQuitRequested)
+        while (!Raylib.WindowShouldClose() && !host.IsQuitRequested && !autoplay.ShouldStop)
         {
             frame++;
             var last = frames is { } limit && frame >= limit;
@@ -82,6 +83,10 @@ internal sealed class GameWindow : IDisposable
                     }
                 });
             }
+            else if (autoplay.CaptureDue(host))
+            {
+                m_Renderer.Render(host, m_Input.Letterbox, () => autoplay.Capture(host));
+            }
             else
             {
                 m_Renderer.Render(host, m_Input.Letterbox);
@@ -93,7 +98,7 @@ internal sealed class GameWindow : IDisposable
             log.LogError("The game stopped after {Frames} of {Wanted} frames; no screenshot was written", frame, wanted);
             exit = Program.ExitOutputFailed;
         }
-        return exit;
+        return exit == Program.ExitOk ? autoplay.ExitCode : exit;
     }
 
     /// <summary>Runs one game frame with this window's input and clock.</summary>

@@ -26,13 +26,15 @@ internal static class HeadlessRunner
         {
             using var host = GameLauncher.Start(options, config, loggerFactory);
             log.LogInformation("Running headless with data in {DataDir}", options.DataDirectory);
+            var autoplay = AutoplayRun.Start(host, options.Autoplay, log);
             var clock = Stopwatch.StartNew();
             long frame = 0;
-            while (!host.IsQuitRequested && Volatile.Read(ref cancelled) == 0 && (options.Frames is not { } limit || frame < limit))
+            while (!host.IsQuitRequested && Volatile.Read(ref cancelled) == 0 && (options.Frames is not { } limit || frame < limit) && !autoplay.ShouldStop)
             {
                 host.Step(FrameSeconds);
                 frame++;
-                if (options.Frames is null)
+                // The bot plays as fast as the machine runs; a person's headless run keeps real time.
+                if (options.Frames is null && autoplay.Bot is null)
                 {
                     var ahead = frame * FrameSeconds - clock.Elapsed.TotalSeconds;
                     if (ahead > 0.001) Thread.Sleep(TimeSpan.FromSeconds(ahead));
@@ -40,7 +42,7 @@ internal static class HeadlessRunner
             }
             host.Quit();
             log.LogInformation("Stopped after {Frames} frames", frame);
-            return Program.ExitOk;
+            return autoplay.ExitCode;
         }
         finally
         {

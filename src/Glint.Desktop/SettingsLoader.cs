@@ -16,10 +16,14 @@ internal static class SettingsLoader
         ["--frames"] = DesktopOptions.FramesKey,
         ["--screenshot"] = DesktopOptions.ScreenshotKey,
         ["--seed"] = DesktopOptions.SeedKey,
+        ["--autoplay"] = AutoplayOptions.LevelsKey,
+        ["--autoplay-rewarded"] = AutoplayOptions.AcceptRewardedKey,
+        ["--capture-dir"] = AutoplayOptions.CaptureDirKey,
+        ["--capture-every"] = AutoplayOptions.CaptureEveryKey,
     };
 
     // Options that may stand alone; "--headless" alone means "--headless true".
-    private static readonly HashSet<string> s_Flags = new(StringComparer.Ordinal) { "--headless" };
+    private static readonly HashSet<string> s_Flags = new(StringComparer.Ordinal) { "--headless", "--autoplay-rewarded" };
 
     /// <summary>Reads every settings source for a run with these command-line arguments.</summary>
     internal static IConfigurationRoot Load(string[] args, string? baseDirectory = null, IDictionary<string, string?>? overrides = null)
