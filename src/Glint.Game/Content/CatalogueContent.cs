@@ -23,7 +23,7 @@ public static class CatalogueContent
                 Number = firstNumber + i,
                 Icon = EarringCatalogue.Icon(d),
                 IconShop = EarringCatalogue.ShopIcon(d),
-                Model = JewelleryModels.Earring(d),
+                Model = JewelleryModels.Earring(d, worn: true),
                 GoldModel = JewelleryModels.Earring(d, JewelleryModels.ShopScale, d.Name + "_shop"),
                 EarDraw = d.EarDraw,
             };

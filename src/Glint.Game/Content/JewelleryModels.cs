@@ -10,7 +10,11 @@ public static class JewelleryModels
     public const float ShopScale = 8f;
 
     /// <summary>The worn earring: a small jewel at the spot, built as the design's shape says.</summary>
-    public static Template Earring(EarringDesign d, float scale = 1f, string? name = null)
+    /// <param name="d">The design.</param>
+    /// <param name="scale">The model's scale (shop models are larger).</param>
+    /// <param name="name">The template's name; the design's by default.</param>
+    /// <param name="worn">True for the model the tools put into the customer: it carries the design's final pose.</param>
+    public static Template Earring(EarringDesign d, float scale = 1f, string? name = null, bool worn = false)
     {
         var metal = new Material(d.Metal) { Name = d.Name + "_metal" };
         var stone = new Material(d.Stone) { Name = d.Name + "_stone" };
@@ -35,8 +39,20 @@ public static class JewelleryModels
                     Part(root, "Drop", drop, stone, new Vector3(0f, -0.009f, 0f));
                     break;
             }
+            if (worn) Pose(root, d);
             return root;
         });
+    }
+
+    // The final pose the placing tool brings the earring to, and the anchor for strokes of a drawn earring.
+    private static void Pose(SceneObject root, EarringDesign d)
+    {
+        var pose = root.AddComponent<Earring>();
+        pose.EndPos = d.EndPos;
+        pose.EndRotate = d.EndRotate;
+        pose.Default = d.Default;
+        pose.DrawEarring = d.DrawEarring;
+        pose.PosLineDraw = new SceneObject(root.Host, "PosLineDraw", root.Transform);
     }
 
     /// <summary>The tunnel's shape for the stretched lobe: a ring of the design's size.</summary>
