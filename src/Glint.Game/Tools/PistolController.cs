@@ -65,16 +65,18 @@ public sealed class PistolController : Singleton<PistolController>
     private readonly WaitForSeconds m_BarWait = new(0.5f);
     private WaitUntil? m_PressDown;
     private WaitUntil? m_Released;
+    private bool m_Created;
 
     /// <summary>The earring-drawing panel.</summary>
     public IEarringDrawing? GetPosLineGraw => ContainerLineDrowEarring;
 
     /// <inheritdoc />
-    protected override void OnEnable() => ActiveStart();
-
-    /// <inheritdoc />
-    protected override void OnStart()
+    protected override void OnEnable()
     {
+        ActiveStart();
+        if (m_Created) return;
+        // The once-only steps follow the first start in the same frame, so the frames after it only sway.
+        m_Created = true;
         ActiveGun();
         Tutorial.Transform.DoScale(0.8f, 0.5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
     }

@@ -190,6 +190,8 @@ internal sealed class PistolStage : IDisposable
             holes.CameraPos = new SceneObject(host, "CameraPos", spot.Transform);
             holes.CameraPos.Transform.LocalPosition = new Vector3(0f, 0f, SpotDistance);
             holes.Effect = new SceneObject(host, "Sparkle", spot.Transform).AddComponent<ParticleSystem>();
+            holes.Effect.PlayOnAwake = false;
+            holes.Effect.Looping = false;
             head.AllHoles.Add(spot);
         }
         return head;

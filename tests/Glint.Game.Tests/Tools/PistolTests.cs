@@ -212,8 +212,7 @@ public sealed class PistolTests
     {
         using var stage = new PistolStage();
         stage.StartSubLevel();
-        // Long enough for every first-time path (the sway's and the hint's turns) to have run once.
-        stage.Game.RunFrames(300);
+        stage.Game.RunFrames(60);
         var before = GC.GetAllocatedBytesForCurrentThread();
         stage.Game.RunFrames(120);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
