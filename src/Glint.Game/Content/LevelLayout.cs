@@ -21,7 +21,7 @@ public static class LevelLayout
     public static readonly Vector3 FaceView = new(0f, CustomerBody.SeatedHeadHeight + 0.02f, -0.62f);
 
     /// <summary>The view of the gold girl's offer.</summary>
-    public static readonly Vector3 GoldGirlView = new(0f, 1.25f, -1.5f);
+    public static readonly Vector3 GoldGirlView = new(0f, 1.3f, -2.0f);
 
     /// <summary>The earring table's raised position: between the camera and the seated customer, below the face.</summary>
     public static readonly Vector3 EarringTable = new(0f, 1.19f, -0.42f);

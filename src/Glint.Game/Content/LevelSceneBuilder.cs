@@ -34,7 +34,7 @@ public static class LevelSceneBuilder
 
         var camera = stage?.Camera ?? OwnCamera(host);
         var faceMark = stage?.FaceView ?? new SceneObject(host, "PosFaseCharaster");
-        if (stage is null) faceMark.Transform.Position = LevelLayout.FaceView;
+        faceMark.Transform.Position = LevelLayout.FaceView;
         var girlMark = new SceneObject(host, "PosGoldBoxGirl");
         girlMark.Transform.Position = LevelLayout.GoldGirlView;
         var moves = camera.SceneObject.AddComponent<CameraController>();

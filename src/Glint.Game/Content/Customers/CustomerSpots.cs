@@ -24,11 +24,11 @@ public static class CustomerSpots
         return
         [
             new("LeftLobe", new Vector3(-(rx + 0.016f), -0.043f, -0.004f), new Vector3(-1f, -0.12f, 0.42f), Ear: true, LeftEar: true),
-            new("LeftUpperEar", new Vector3(-(rx + 0.017f), 0.026f, -0.014f), new Vector3(-1f, 0.18f, 0.3f), Ear: true, LeftEar: true),
+            new("LeftUpperEar", new Vector3(-(rx + 0.017f), 0.02f, -0.014f), new Vector3(-1f, 0.18f, 0.3f), Ear: true, LeftEar: true),
             new("Eyebrow", brow, Vector3.Normalize(head.Normal(brow) + new Vector3(0f, 0f, 0.8f)), Ear: false, LeftEar: false),
             new("Nostril", nostril, new Vector3(0.6f, -0.15f, 1f), Ear: false, LeftEar: false),
             new("Lip", lip, new Vector3(-0.15f, -0.22f, 1f), Ear: false, LeftEar: false),
-            new("RightUpperEar", new Vector3(rx + 0.017f, 0.026f, -0.014f), new Vector3(1f, 0.18f, 0.3f), Ear: true, LeftEar: false),
+            new("RightUpperEar", new Vector3(rx + 0.017f, 0.02f, -0.014f), new Vector3(1f, 0.18f, 0.3f), Ear: true, LeftEar: false),
             new("RightLobe", new Vector3(rx + 0.016f, -0.043f, -0.004f), new Vector3(1f, -0.12f, 0.42f), Ear: true, LeftEar: false),
         ];
     }

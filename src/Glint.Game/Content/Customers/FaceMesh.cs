@@ -55,14 +55,14 @@ public static class FaceMesh
             c.AddEllipsoid("pupil", iris + n * 0.0035f, new Vector3(0.0075f, 0.0085f, 0.004f), facing, PupilInk, 12, 10);
             c.AddEllipsoid("glint", iris + n * 0.0062f + new Vector3(0.0045f, 0.0055f, 0f), new Vector3(0.0034f), facing, White, 8, 6);
             c.AddEllipsoid("lash", head.Front(side * Layout.EyeX, Layout.EyeY + 0.021f, 0.003f), new Vector3(0.028f, 0.0032f, 0.006f),
-                head.Facing(eye) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 0.12f), PupilInk, 14, 8);
+                head.Facing(eye) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * -0.1f), PupilInk, 14, 8);
 
             var brow = head.Front(side * (Layout.EyeX + 0.002f), Layout.BrowY, 0.002f);
             c.AddEllipsoid(side < 0 ? "brow_left" : "brow_right", brow, new Vector3(0.025f, 0.0055f, 0.006f),
-                head.Facing(brow) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 0.1f), Darker(look.Hair, 0.15f), 14, 8);
+                head.Facing(brow) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * -0.08f), Darker(look.Hair, 0.15f), 14, 8);
 
-            var cheek = head.Front(side * 0.075f, -0.03f, 0.0005f);
-            c.AddEllipsoid("cheek", cheek, new Vector3(0.019f, 0.012f, 0.004f), head.Facing(cheek), Color.Lerp(look.Skin, Color.FromHex("#FF6F8E"), 0.45f), 14, 8);
+            var cheek = head.Front(side * 0.068f, -0.028f, 0.0005f);
+            c.AddEllipsoid("cheek", cheek, new Vector3(0.016f, 0.009f, 0.003f), head.Facing(cheek), Color.Lerp(look.Skin, Color.FromHex("#FF6F8E"), 0.35f), 14, 8);
             if (look.Freckles)
             {
                 for (var i = 0; i < 5; i++)

@@ -20,27 +20,29 @@ internal sealed class HairModel
     {
         var hair = new HairModel();
         var r = look.HeadRadii;
-        var shell = r + new Vector3(0.011f);
+        var shell = r + new Vector3(0.016f);
         switch (look.HairStyle)
         {
             case HairStyle.Crop:
-                hair.Add("Hair", Shell(shell, 52f, 74f, 112f));
+                hair.Add("Hair", Shell(shell, 60f, 71f, 112f));
                 break;
             case HairStyle.Ponytail:
-                hair.Add("Hair", Shell(shell, 46f, 72f, 110f));
+                hair.Add("Hair", Shell(shell, 62f, 71f, 110f));
+                hair.Fringe(r);
                 hair.Add("Tail", MeshFactory.Ellipsoid(new Vector3(0.05f, 0.13f, 0.048f), 16, 12), new Vector3(0f, -0.05f, -r.Z - 0.05f),
                     Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.35f));
                 hair.Add("Tie", MeshFactory.Torus(0.028f, 0.011f, 16, 8), new Vector3(0f, 0.055f, -r.Z - 0.028f),
                     Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.2f), accent: true);
                 break;
             case HairStyle.Bun:
-                hair.Add("Hair", Shell(shell, 50f, 72f, 108f));
+                hair.Add("Hair", Shell(shell, 62f, 71f, 108f));
+                hair.Fringe(r);
                 hair.Add("Bun", MeshFactory.Sphere(0.06f, 18, 12), new Vector3(0f, r.Y + 0.03f, -0.035f));
                 hair.Add("Pin", MeshFactory.Cylinder(0.004f, 0.16f, 8), new Vector3(0f, r.Y + 0.04f, -0.035f),
                     Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 1.2f), accent: true);
                 break;
             case HairStyle.Curls:
-                hair.Add("Hair", Shell(shell, 50f, 72f, 112f));
+                hair.Add("Hair", Shell(shell, 60f, 71f, 112f));
                 var curl = MeshFactory.Sphere(0.042f, 12, 8);
                 var i = 0;
                 for (var theta = 12f; theta <= 100f; theta += 22f)
@@ -49,14 +51,14 @@ internal sealed class HairModel
                     for (var k = 0; k < count; k++)
                     {
                         var phi = 360f * k / count + theta * 1.7f;
-                        if (theta > CutTheta(phi, 50f, 72f, 112f) - 12f) continue;
+                        if (theta > CutTheta(phi, 60f, 71f, 112f) - 12f) continue;
                         var dir = Polar(phi, theta);
                         hair.Add("Curl" + i++, curl, dir * (shell + new Vector3(0.012f)));
                     }
                 }
                 break;
             case HairStyle.Mohawk:
-                hair.Add("Hair", Shell(shell - new Vector3(0.005f), 56f, 78f, 112f));
+                hair.Add("Hair", Shell(shell - new Vector3(0.008f), 62f, 78f, 112f));
                 var spike = MeshFactory.Cone(0.026f, 0.085f, 12);
                 for (var k = 0; k < 6; k++)
                 {
@@ -67,7 +69,8 @@ internal sealed class HairModel
                 }
                 break;
             case HairStyle.Long:
-                hair.Add("Hair", Shell(shell, 44f, 72f, 108f));
+                hair.Add("Hair", Shell(shell, 62f, 71f, 108f));
+                hair.Fringe(r);
                 hair.Add("Fall", MeshFactory.Ellipsoid(new Vector3(r.X * 0.98f, 0.21f, 0.055f), 22, 14), new Vector3(0f, -0.1f, -r.Z * 0.74f));
                 break;
         }
@@ -86,6 +89,15 @@ internal sealed class HairModel
             var part = CustomerBody.Part(head, name, mesh, isAccent ? accent : main, position);
             part.Transform.LocalRotation = rotation;
         }
+    }
+
+    // A side-swept fringe over the customer's right brow, clear of the eyebrow spot over the left one.
+    private void Fringe(Vector3 r)
+    {
+        var head = new HeadShape(r);
+        var at = head.Front(0.03f, 0.092f, 0.01f);
+        Add("Fringe", MeshFactory.Ellipsoid(new Vector3(0.072f, 0.026f, 0.03f), 20, 12), at,
+            head.Facing(at) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.32f));
     }
 
     private void Add(string name, Mesh mesh, Vector3 position = default, Quaternion? rotation = null, bool accent = false) =>
