@@ -112,11 +112,17 @@ public static class BonusPictures
         return p;
     }
 
-    /// <summary>A soft pedestal of light under a presented item.</summary>
+    /// <summary>The soft light behind a presented item: a pink-white glow with a ring of rays, so gold shows on gold.</summary>
     public static Picture Halo()
     {
         var p = new Picture("halo", 256, 256);
-        for (var i = 0; i < 6; i++) p.Circle(P(128, 128), 128 - i * 20, new Color(1f, 0.9f, 0.5f, 0.08f + i * 0.04f));
+        for (var i = 0; i < 12; i++)
+        {
+            var a = i * MathF.PI / 6f;
+            var b = a + MathF.PI / 14f;
+            p.Polygon(new Color(1f, 0.75f, 0.87f, 0.35f), P(128, 128), P(128 + MathF.Cos(a) * 128, 128 + MathF.Sin(a) * 128), P(128 + MathF.Cos(b) * 128, 128 + MathF.Sin(b) * 128));
+        }
+        for (var i = 0; i < 6; i++) p.Circle(P(128, 128), 100 - i * 15, new Color(1f, 0.93f, 0.97f, 0.12f + i * 0.08f));
         return p;
     }
 }

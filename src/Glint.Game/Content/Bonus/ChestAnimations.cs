@@ -94,9 +94,9 @@ public static class ChestAnimations
         Keys(clip.AddTrack(TrackProperty.LocalScaleX, BodyPath, TrackInterpolation.Smooth), (0f, 1f), (0.16f, 1.1f), (0.32f, 0.94f), (0.5f, 1.04f), (0.7f, 1f));
         Keys(clip.AddTrack(TrackProperty.LocalScaleY, BodyPath, TrackInterpolation.Smooth), (0f, 1f), (0.16f, 0.86f), (0.32f, 1.08f), (0.5f, 0.97f), (0.7f, 1f));
         Keys(clip.AddTrack(s_SetY, BodyPath, TrackInterpolation.Smooth), (0f, BodyY), (0.16f, BodyY - 8f), (0.32f, BodyY + 12f), (0.5f, BodyY));
-        Keys(clip.AddTrack(s_SetY, LidPath, TrackInterpolation.Smooth), (0f, LidY), (0.16f, LidY - 18f), (LidOpensAt, LidY + 95f), (0.75f, LidY + 60f), (0.95f, LidY + 70f), (SettledAt, LidY + 66f));
-        Keys(clip.AddTrack(TrackProperty.LocalEulerZ, LidPath, TrackInterpolation.Smooth), (0f, 0f), (0.16f, 3f), (LidOpensAt, -38f), (0.75f, -24f), (0.95f, -29f), (SettledAt, -27f));
-        Keys(clip.AddTrack(TrackProperty.LocalScaleY, LidPath, TrackInterpolation.Smooth), (0f, 1f), (LidOpensAt, 0.8f), (SettledAt, 0.84f));
+        Keys(clip.AddTrack(s_SetY, LidPath, TrackInterpolation.Smooth), (0f, LidY), (0.16f, LidY - 14f), (LidOpensAt, LidY + 60f), (0.75f, LidY + 18f), (0.95f, LidY + 28f), (SettledAt, LidY + 24f));
+        Keys(clip.AddTrack(TrackProperty.LocalEulerZ, LidPath, TrackInterpolation.Smooth), (0f, 0f), (0.16f, 3f), (LidOpensAt, -92f), (0.75f, -74f), (0.95f, -82f), (SettledAt, -80f));
+        Keys(clip.AddTrack(TrackProperty.LocalScaleY, LidPath, TrackInterpolation.Smooth), (0f, 1f), (LidOpensAt, 0.78f), (SettledAt, 0.82f));
         Keys(clip.AddTrack(TrackProperty.LocalScaleUniform, IconPath, TrackInterpolation.Smooth), (0f, 0f), (0.3f, 0f), (0.55f, 0.7f), (0.8f, 1.25f), (0.95f, 0.95f), (SettledAt, 1f));
         Keys(clip.AddTrack(s_SetY, IconPath, TrackInterpolation.Smooth), (0f, IconHiddenY), (0.3f, IconHiddenY), (0.8f, IconShownY + 20f), (SettledAt, IconShownY));
         Keys(clip.AddTrack(s_SetAlpha, GlowPath, TrackInterpolation.Smooth), (0f, 0f), (0.3f, 0f), (LidOpensAt, 1f), (0.9f, 0.85f), (OpenSeconds, 0.65f));

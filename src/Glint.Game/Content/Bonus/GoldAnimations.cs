@@ -14,7 +14,7 @@ public static class GoldAnimations
     /// <summary>The presenting state.</summary>
     public const string Present = "Present";
 
-    /// <summary>Builds the controller; <paramref name="oneHand"/> presents with the right hand raised instead of both arms open.</summary>
+    /// <summary>Builds the controller; <paramref name="oneHand"/> picks the gold girl's offering pose (hands held out in front) over the gold man's open arms.</summary>
     public static AnimatorController Build(bool oneHand)
     {
         var controller = new AnimatorController(oneHand ? "GoldGirl" : "GoldMan");
@@ -54,12 +54,12 @@ public static class GoldAnimations
             (1.2f, open with { BodyY = 0.012f, ArmRollL = -54f, ArmRollR = 54f, HeadTilt = 5f }), (2f, open));
     }
 
-    // The right hand raised toward the offered item, the left on the hip, swaying softly.
+    // Both hands held out beside the offered item, as if presenting it, swaying softly.
     private static AnimationClip OfferClip()
     {
-        var offer = CustomerPose.Standing with { ArmR = -70f, ArmRollR = 22f, ArmL = -10f, ArmRollL = -38f, HeadTilt = -6f };
+        var offer = CustomerPose.Standing with { ArmL = -42f, ArmR = -42f, ArmRollL = -16f, ArmRollR = 16f, HeadTilt = -6f };
         return Clip("gold_offer", 2.4f, true,
-            (0f, CustomerPose.Standing), (0.4f, offer), (1.4f, offer with { BodyY = 0.012f, ArmR = -78f, HeadTilt = 4f, HeadYaw = 8f }), (2.4f, offer));
+            (0f, CustomerPose.Standing), (0.4f, offer), (1.4f, offer with { BodyY = 0.012f, ArmL = -48f, ArmR = -48f, HeadTilt = 5f, HeadYaw = 6f }), (2.4f, offer));
     }
 
     private static AnimationClip Clip(string name, float length, bool loop, params (float Time, CustomerPose Pose)[] keys)

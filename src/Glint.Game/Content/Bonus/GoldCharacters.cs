@@ -20,7 +20,7 @@ public static class GoldCharacters
     public static readonly Vector3 OfferPoint = new(0f, 0.98f, 0.42f);
 
     /// <summary>How much larger than in the shop the gold girl shows her item.</summary>
-    public const float OfferScale = 2.2f;
+    public const float OfferScale = 1.2f;
 
     /// <summary>The gold man's look.</summary>
     public static readonly CustomerLook ManLook = new()
@@ -36,7 +36,6 @@ public static class GoldCharacters
         ShirtTrim = Color.FromHex("#FFF6CF"),
         Trousers = Color.FromHex("#C98C1C"),
         Shoes = Color.FromHex("#7A4A12"),
-        Beard = true,
     };
 
     /// <summary>The gold girl's look.</summary>
@@ -70,9 +69,9 @@ public static class GoldCharacters
             var root = new SceneObject(GameHost.Current, ManName);
             root.Transform.LocalRotation = MathEx.FromEuler(CustomerCatalogue.SpawnEuler);
             var (head, face) = CustomerBody.Build(root, ManLook, meshes);
-            Gild(root, face, smile: 80f);
+            Gild(root, face, smile: 40f);
             Crown(head, ManLook, tall: true);
-            Glitter(root, "Glitter", sparkle, rate: 16f, playing: true);
+            Glitter(root, "Glitter", sparkle, rate: 24f, playing: true);
             var animator = root.AddComponent<Animator>();
             animator.Controller = controller;
             root.AddComponent<GoldMan>().Anim = animator;
@@ -94,7 +93,7 @@ public static class GoldCharacters
             var root = new SceneObject(GameHost.Current, GirlName);
             root.Transform.LocalRotation = MathEx.FromEuler(CustomerCatalogue.SpawnEuler);
             var (head, face) = CustomerBody.Build(root, GirlLook, meshes);
-            Gild(root, face, smile: 90f);
+            Gild(root, face, smile: 45f);
             Crown(head, GirlLook, tall: false);
             Glitter(root, "Glitter", sparkle, rate: 8f, playing: true);
             var effect = Glitter(root, "Sparkles", pink, rate: 30f, playing: false);
@@ -103,7 +102,7 @@ public static class GoldCharacters
             glow.Transform.LocalPosition = OfferPoint - new Vector3(0f, 0f, 0.06f);
             var sprite = glow.AddComponent<SpriteRenderer>();
             sprite.Picture = halo;
-            sprite.Size = new Vector2(0.5f);
+            sprite.Size = new Vector2(0.46f);
             sprite.Billboard = true;
             var spot = new SceneObject(root.Host, "PosSpawn", root.Transform);
             spot.Transform.LocalPosition = OfferPoint;
@@ -174,7 +173,7 @@ public static class GoldCharacters
         effect.EmissionRate = rate;
         effect.StartLifetime = new FloatRange(0.6f, 1.3f);
         effect.StartSpeed = new FloatRange(0.03f, 0.18f);
-        effect.StartSize = new FloatRange(0.04f, 0.1f);
+        effect.StartSize = new FloatRange(0.06f, 0.14f);
         effect.SizeOverLifetime = new LinearCurve(1f, 0f);
         effect.ColorOverLifetime = new ColorGradient(Color.White, new Color(1f, 0.95f, 0.7f, 0f));
         effect.Shape = ParticleShape.Sphere;
