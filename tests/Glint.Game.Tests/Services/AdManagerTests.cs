@@ -247,6 +247,8 @@ public sealed class NetworkButtonActiveTests
         game.WaitFor(() => game.Host.Time.Time >= first + 9.5f);
         Assert.False(button.Interactable);
         game.WaitFor(() => button.Interactable, what: "the second probe");
-        Assert.InRange(game.Host.Time.Time - first, 10f, 12f);
+        // The answer takes real time while headless frames race ahead, so only the lower bound is exact.
+        Assert.True(game.Host.Time.Time - first >= 10f);
+        Assert.Equal(2, server.Requests);
     }
 }
