@@ -1,5 +1,6 @@
 using Glint.Desktop.Rendering;
 using Glint.Engine;
+using Glint.Game;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
@@ -50,6 +51,8 @@ internal sealed class GameWindow : IDisposable
     {
         using var window = new GameWindow(options.WindowWidth, options.WindowHeight, options.Antialias, options.FontFile, log);
         using var host = GameLauncher.Start(options, config, loggerFactory);
+        using var ticks = TickSounds.TryOpen(log);
+        if (ticks is not null) host.AddService<IHapticsOutput>(ticks);
         var result = window.Play(host, options.Frames, options.ScreenshotPath, log, options.Autoplay);
         host.Quit();
         return result;
