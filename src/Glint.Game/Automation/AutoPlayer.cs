@@ -17,6 +17,9 @@ public sealed class AutoPlayer : IInputSource
     /// <summary>Seconds the bot watches the swaying pistol before it aims.</summary>
     public const float ReactionSeconds = 0.35f;
 
+    /// <summary>Seconds the bot looks at a screen that has just become usable before it taps on it.</summary>
+    public const float LookSeconds = 0.6f;
+
     /// <summary>Seconds between two of the bot's taps, so every screen has answered the last one.</summary>
     public const float TapGapSeconds = 0.25f;
 
@@ -37,6 +40,8 @@ public sealed class AutoPlayer : IInputSource
     private bool m_TriedTriple;
     private bool m_TriedProgress;
     private bool m_TriedSkin;
+    private AutoPlayerStage m_Looking;
+    private double m_LookingSince;
 
     /// <summary>Creates a bot for a host that plays <paramref name="levels"/> customer levels.</summary>
     public AutoPlayer(GameHost host, int levels, bool acceptRewarded = false, int seed = 1)
@@ -135,29 +140,30 @@ public sealed class AutoPlayer : IInputSource
                 return;
             }
             Stage = AutoPlayerStage.Menu;
-            TapButton(ref sample, ui.StartButton);
+            if (ui.Fade.Alpha <= 0.01f && Looked()) TapButton(ref sample, ui.StartButton);
             return;
         }
         if (Shown(ui.ContainerEarring))
         {
             Stage = AutoPlayerStage.Choosing;
-            PickOffer(ref sample, ui.ItemOffers);
+            if (Looked()) PickOffer(ref sample, ui.ItemOffers);
             return;
         }
         if (Pistol(ref sample)) return;
         if (Shown(ui.FirstContainer))
         {
             Stage = AutoPlayerStage.Result;
-            ResultScreen(ref sample, ui);
+            if (Looked()) ResultScreen(ref sample, ui);
             return;
         }
         if (Shown(ui.LastContainer))
         {
             Stage = AutoPlayerStage.Progress;
-            ProgressScreen(ref sample, ui);
+            if (Looked()) ProgressScreen(ref sample, ui);
             return;
         }
         Stage = AutoPlayerStage.Watching;
+        m_Looking = AutoPlayerStage.Watching;
     }
 
     private bool SkinOffer(ref PointerSample sample)
@@ -165,6 +171,7 @@ public sealed class AutoPlayer : IInputSource
         var screen = BuyScreen.Instance;
         if (screen is null || !screen.IsShowing || screen.CurrentContainer.Alpha < 0.99f) return false;
         Stage = AutoPlayerStage.SkinOffer;
+        if (!Looked()) return true;
         var offerMode = screen.CurrenButtonOpen.Length > BuyScreen.OfferMode && screen.CurrenButtonOpen[BuyScreen.OfferMode] is { ActiveSelf: true };
         if (!offerMode) TapButton(ref sample, screen.GetObjectButton);
         else if (AcceptRewarded && !m_TriedSkin)
@@ -283,6 +290,17 @@ public sealed class AutoPlayer : IInputSource
         m_TriedTriple = false;
         m_TriedProgress = false;
         m_TriedSkin = false;
+    }
+
+    // True once the screen the bot sees now has been in view for a moment, as a person takes it in before tapping.
+    private bool Looked()
+    {
+        if (m_Looking != Stage)
+        {
+            m_Looking = Stage;
+            m_LookingSince = Now;
+        }
+        return Now - m_LookingSince >= LookSeconds;
     }
 
     // A button is ready once it takes taps and its label has faded fully in.

@@ -26,8 +26,8 @@ public static class ScreensSceneBuilder
     /// <summary>Sorting order of the loading cover's canvas, above everything.</summary>
     public const int CoverOrder = 1000;
 
-    /// <summary>Distance in front of the camera at which the coins fly.</summary>
-    public const float CoinDepth = 0.8f;
+    /// <summary>Distance in front of the camera at which the coins fly: nearer than the customer's face.</summary>
+    public const float CoinDepth = 0.3f;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
@@ -210,10 +210,10 @@ public static class ScreensSceneBuilder
         effect.EmissionRate = 0f;
         effect.Bursts.Add(new ParticleBurst(0f, 28));
         effect.StartLifetime = new FloatRange(1.1f, 1.9f);
-        effect.StartSpeed = new FloatRange(0.25f, 0.6f);
-        effect.StartSize = new FloatRange(0.045f, 0.06f);
+        effect.StartSpeed = new FloatRange(0.08f, 0.2f);
+        effect.StartSize = new FloatRange(0.012f, 0.016f);
         effect.Shape = ParticleShape.Sphere;
-        effect.ShapeRadius = 0.04f;
+        effect.ShapeRadius = 0.015f;
         effect.SimulationSpace = SimulationSpace.Local;
         burst.AddComponent<SpawnStar>().system = effect;
         burst.SetActive(false);
