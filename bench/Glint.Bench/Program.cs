@@ -13,8 +13,10 @@ public static class Program
                 return EngineBenchmark.Run();
             case "level":
                 return LevelBenchmark.Run();
+            case "render":
+                return RenderBenchmark.Run();
             default:
-                Console.Error.WriteLine($"unknown benchmark '{which}' (known: engine, level)");
+                Console.Error.WriteLine($"unknown benchmark '{which}' (known: engine, level, render)");
                 return 2;
         }
     }

@@ -57,8 +57,8 @@ internal sealed record DesktopOptions
     /// <summary>A font file chosen in the settings, or null to search the system.</summary>
     public string? FontFile { get; init; }
 
-    /// <summary>True to ask for a multisampled window (smoother 3D edges).</summary>
-    public bool Antialias { get; init; } = true;
+    /// <summary>True to ask for a multisampled window: smoother 3D edges, at several times the drawing cost on software graphics.</summary>
+    public bool Antialias { get; init; }
 
     /// <summary>The bot and the window captures.</summary>
     public AutoplayOptions Autoplay { get; init; } = AutoplayOptions.None;
@@ -74,7 +74,7 @@ internal sealed record DesktopOptions
         var dataDir = Text(config, DataDirKey);
         var screenshot = Text(config, ScreenshotKey);
         if (!TryBool(config, HeadlessKey, false, out var headless, ref error)) return null;
-        if (!TryBool(config, AntialiasKey, true, out var antialias, ref error)) return null;
+        if (!TryBool(config, AntialiasKey, false, out var antialias, ref error)) return null;
         if (!TryInt(config, FramesKey, "--frames", 1, int.MaxValue, out var frames, ref error)) return null;
         if (!TryInt(config, SeedKey, "--seed", int.MinValue, int.MaxValue, out var seed, ref error)) return null;
         if (!TryInt(config, WindowWidthKey, WindowWidthKey, 90, 16384, out var width, ref error)) return null;

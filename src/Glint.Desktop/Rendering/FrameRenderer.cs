@@ -72,11 +72,12 @@ internal sealed class FrameRenderer : IDisposable
         PreparePictures(queries, ui);
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Colors.Straight(BarColor));
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         var camera = queries.MainCamera;
         var background = camera?.BackgroundColor ?? s_NoCameraBackground;
-        Raylib.DrawRectangle(letterbox.X, letterbox.Y, letterbox.Width, letterbox.Height, Colors.Premultiplied(background.WithAlpha(1f)));
+        // One clear paints the screen's background; the bars beside it are painted over the spare edges only.
+        Raylib.ClearBackground(Colors.Straight(background.WithAlpha(1f)));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        DrawBars(letterbox);
         if (camera is not null)
         {
             Begin3D(camera, letterbox);
@@ -91,6 +92,21 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.EndBlendMode();
         beforePresent?.Invoke();
         Raylib.EndDrawing();
+    }
+
+    private static void DrawBars(Letterbox lb)
+    {
+        var bar = Colors.Straight(BarColor);
+        if (lb.X > 0)
+        {
+            Raylib.DrawRectangle(0, 0, lb.X, lb.WindowHeight, bar);
+            Raylib.DrawRectangle(lb.X + lb.Width, 0, lb.WindowWidth - lb.X - lb.Width, lb.WindowHeight, bar);
+        }
+        if (lb.Y > 0)
+        {
+            Raylib.DrawRectangle(0, 0, lb.WindowWidth, lb.Y, bar);
+            Raylib.DrawRectangle(0, lb.Y + lb.Height, lb.WindowWidth, lb.WindowHeight - lb.Y - lb.Height, bar);
+        }
     }
 
     private void PreparePictures(RenderQueries queries, UiDrawList ui)

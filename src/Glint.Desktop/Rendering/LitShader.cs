@@ -14,6 +14,8 @@ internal sealed class LitShader : IDisposable
     /// <summary>Most directional lights shaded at once.</summary>
     public const int MaxLights = 4;
 
+    // Lighting and fog are worked out per vertex: the studio's surfaces are smooth or flat and lit by distant
+    // lights, so this looks the same as per-pixel shading and keeps software rendering fast.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -23,65 +25,64 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
+        uniform vec3 ambient;
+        uniform int lightCount;
+        uniform vec3 lightDirection[4];
+        uniform vec3 lightColor[4];
+        uniform int unlit;
+        uniform vec3 viewPosition;
+        uniform int fogEnabled;
+        uniform vec2 fogRange;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        out vec3 fragLight;
+        out float fragFog;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 light = vec3(1.0);
+            if (unlit == 0)
+            {
+                vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+                light = ambient;
+                for (int i = 0; i < 4; i++)
+                {
+                    if (i >= lightCount) break;
+                    light += lightColor[i] * max(dot(n, -lightDirection[i]), 0.0);
+                }
+            }
+            fragLight = light;
+            fragFog = 0.0;
+            if (fogEnabled == 1)
+            {
+                float d = length(position - viewPosition);
+                fragFog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
+            }
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
+    // Textures hold premultiplied colour, so the lit colour comes out premultiplied without dividing.
     private const string FragmentSource = """
         #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        in vec3 fragLight;
+        in float fragFog;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 ambient;
-        uniform int lightCount;
-        uniform vec3 lightDirection[4];
-        uniform vec3 lightColor[4];
         uniform vec3 emission;
-        uniform int unlit;
-        uniform vec3 viewPosition;
-        uniform int fogEnabled;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
         out vec4 finalColor;
         void main()
         {
+            vec4 tint = colDiffuse * fragColor;
             vec4 texel = texture(texture0, fragTexCoord);
-            // Textures hold premultiplied colour: bring it back to straight colour before lighting.
-            vec3 texRgb = texel.a > 0.0 ? texel.rgb / texel.a : vec3(0.0);
-            vec4 base = vec4(texRgb, texel.a) * colDiffuse * fragColor;
-            vec3 color = base.rgb;
-            if (unlit == 0)
-            {
-                vec3 n = normalize(fragNormal);
-                vec3 light = ambient;
-                for (int i = 0; i < 4; i++)
-                {
-                    if (i >= lightCount) break;
-                    light += lightColor[i] * max(dot(n, -lightDirection[i]), 0.0);
-                }
-                color *= light;
-            }
-            color += emission;
-            if (fogEnabled == 1)
-            {
-                float d = length(fragPosition - viewPosition);
-                float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
-                color = mix(color, fogColor, f);
-            }
-            finalColor = vec4(color * base.a, base.a);
+            float alpha = texel.a * tint.a;
+            vec3 color = texel.rgb * tint.rgb * tint.a * fragLight + emission * alpha;
+            finalColor = vec4(mix(color, fogColor * alpha, fragFog), alpha);
         }
         """;
 

@@ -14,6 +14,7 @@ internal sealed unsafe class MeshPass : IDisposable
     private readonly LitShader m_Shader;
     private readonly MeshCache m_Meshes;
     private readonly PictureCache m_Pictures;
+    private readonly List<Deferred> m_Opaque = new();
     private readonly List<Deferred> m_Transparent = new();
     private readonly Texture2D m_White;
     private RlMaterial m_Material;
@@ -39,41 +40,58 @@ internal sealed unsafe class MeshPass : IDisposable
         foreach (var r in queries.SkinnedMeshRenderers) m_Pictures.Prepare(r.Material.Texture);
     }
 
-    /// <summary>Draws every visible mesh seen by the camera.</summary>
+    /// <summary>Meshes skipped in the last frame because the camera could not see them.</summary>
+    public int CulledLastFrame { get; private set; }
+
+    /// <summary>
+    /// Draws every visible mesh the camera can see: opaque ones nearest first (so hidden surfaces are rejected
+    /// early), then transparent ones farthest first without writing depth.
+    /// </summary>
     public void Draw(RenderQueries queries, Camera camera)
     {
         DrawnLastFrame = 0;
+        CulledLastFrame = 0;
+        m_Opaque.Clear();
         m_Transparent.Clear();
         var view = camera.ViewMatrix;
+        var frustum = new Frustum(view * camera.ProjectionMatrix);
         foreach (var r in queries.MeshRenderers)
         {
-            if (!r.IsVisible || r.Mesh is not { } mesh) continue;
-            if (r.Material.Transparent) Defer(r, null, view);
-            else Draw(m_Meshes.Get(mesh), r.Material, r.Transform);
+            if (!r.IsVisible || r.Mesh is not { } mesh || mesh.TriangleCount == 0) continue;
+            var model = r.Transform.LocalToWorldMatrix;
+            var (center, radius) = Frustum.BoundingSphere(mesh.Bounds, model);
+            if (!frustum.Intersects(center, radius))
+            {
+                CulledLastFrame++;
+                continue;
+            }
+            var entry = new Deferred(r, null, Vector3.Transform(center, view).Z);
+            (r.Material.Transparent ? m_Transparent : m_Opaque).Add(entry);
         }
         foreach (var s in queries.SkinnedMeshRenderers)
         {
+            // Morphs may reach beyond the mesh's resting bounds, so morphed meshes are never culled.
             if (!s.IsVisible || s.SharedMesh is null) continue;
-            if (s.Material.Transparent) Defer(null, s, view);
-            else Draw(m_Meshes.Get(s), s.Material, s.Transform);
+            var entry = new Deferred(null, s, Vector3.Transform(s.Transform.Position, view).Z);
+            (s.Material.Transparent ? m_Transparent : m_Opaque).Add(entry);
         }
-        if (m_Transparent.Count == 0) return;
-        m_Transparent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
-        Rlgl.DisableDepthMask();
-        foreach (var d in m_Transparent)
+        m_Opaque.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        foreach (var d in m_Opaque) Draw(d);
+        if (m_Transparent.Count > 0)
         {
-            if (d.Mesh is { } mr) Draw(m_Meshes.Get(mr.Mesh!), mr.Material, mr.Transform);
-            else if (d.Skinned is { } sr) Draw(m_Meshes.Get(sr), sr.Material, sr.Transform);
+            m_Transparent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+            Rlgl.DisableDepthMask();
+            foreach (var d in m_Transparent) Draw(d);
+            Rlgl.EnableDepthMask();
         }
-        Rlgl.EnableDepthMask();
+        m_Opaque.Clear();
         m_Transparent.Clear();
     }
 
-    private void Defer(MeshRenderer? mesh, SkinnedMeshRenderer? skinned, in Matrix4x4 view)
+    private void Draw(in Deferred d)
     {
-        var t = (mesh as Component ?? skinned)!.Transform;
-        var depth = Vector3.Transform(t.Position, view).Z;
-        m_Transparent.Add(new Deferred(mesh, skinned, depth));
+        if (d.Mesh is { } mr) Draw(m_Meshes.Get(mr.Mesh!), mr.Material, mr.Transform);
+        else if (d.Skinned is { } sr) Draw(m_Meshes.Get(sr), sr.Material, sr.Transform);
     }
 
     private void Draw(GpuMesh? gpu, Engine.Material material, Engine.Transform transform)
