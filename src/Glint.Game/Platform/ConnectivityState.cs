@@ -9,6 +9,9 @@ internal sealed class ConnectivityState
 
     public bool WarnedAboutAddress { get; set; }
 
+    /// <summary>Wall-clock moment (stopwatch ticks) at which the next request may leave; probes queue behind it.</summary>
+    public long NextRequestAt { get; set; }
+
     public static ConnectivityState For(GameHost host)
     {
         var existing = host.GetService<ConnectivityState>();

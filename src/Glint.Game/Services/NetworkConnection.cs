@@ -18,6 +18,9 @@ public static class NetworkConnection
     /// <summary>Setting with the seconds a probe may take before it counts as offline.</summary>
     public const string TimeoutSetting = "Connectivity:TimeoutSeconds";
 
+    /// <summary>Setting with the least wall-clock seconds between two probe requests (default 1).</summary>
+    public const string MinIntervalSetting = "Connectivity:MinIntervalSeconds";
+
     /// <summary>The probe page when none is set: a well-known public page, fetched over plain HTTP.</summary>
     public const string DefaultProbeUrl = "http://schema.org/WebPage";
 
@@ -50,7 +53,18 @@ public static class NetworkConnection
             return probe;
         }
         var dispatcher = host.Dispatcher;
-        Task.Run(() => ProbeRequest.RunAsync(address, marker, timeout)).ContinueWith(t =>
+        // Headless runs compress "real" seconds, so offline retries could otherwise leave many times a wall second:
+        // requests keep at least the minimum wall-clock spacing; the answer simply arrives that much later.
+        var spacing = TimeSpan.FromSeconds(Math.Max(0f, GameSettings.GetSeconds(host, MinIntervalSetting, 1f)));
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        var leaveAt = Math.Max(now, state.NextRequestAt);
+        state.NextRequestAt = leaveAt + (long)(spacing.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
+        var delay = System.Diagnostics.Stopwatch.GetElapsedTime(now, leaveAt);
+        Task.Run(async () =>
+        {
+            if (delay > TimeSpan.Zero) await Task.Delay(delay).ConfigureAwait(false);
+            return await ProbeRequest.RunAsync(address, marker, timeout).ConfigureAwait(false);
+        }).ContinueWith(t =>
         {
             var online = t.IsCompletedSuccessfully && t.Result;
             dispatcher.Post(() =>

@@ -23,6 +23,8 @@ internal static class GlintProcess
         foreach (var a in args) info.ArgumentList.Add(a);
         // The program's own settings come from each test, never from the machine running the tests.
         foreach (var key in info.Environment.Keys.Where(k => k.StartsWith("GLINT_", StringComparison.OrdinalIgnoreCase)).ToList()) info.Environment.Remove(key);
+        // Test runs never probe a public page: port 9 on this machine refuses at once, so the game counts as offline.
+        info.Environment["GLINT_Connectivity__ProbeUrl"] = "http://127.0.0.1:9/";
         foreach (var (k, v) in environment ?? new Dictionary<string, string?>())
         {
             if (v is null) info.Environment.Remove(k);

@@ -17,7 +17,12 @@ internal sealed class TestGame : IDisposable
         DataDir = dataDir ?? NewFolder();
         Headless = new HeadlessHost(DataDir, seed);
         // Offline unless a test points the probe at a page of its own: port 9 refuses at once.
-        var all = new Dictionary<string, string?> { ["Connectivity:ProbeUrl"] = "http://127.0.0.1:9/" };
+        var all = new Dictionary<string, string?>
+        {
+            ["Connectivity:ProbeUrl"] = "http://127.0.0.1:9/",
+            // Probe timing tests count requests per simulated second; the wall-clock spacing would hide them.
+            ["Connectivity:MinIntervalSeconds"] = "0",
+        };
         foreach (var (k, v) in settings ?? new Dictionary<string, string?>()) all[k] = v;
         var config = new ConfigurationBuilder().AddInMemoryCollection(all).Build();
         Host.AddService<IConfiguration>(config);
