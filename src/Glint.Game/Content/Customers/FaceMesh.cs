@@ -42,7 +42,9 @@ public static class FaceMesh
         c.AddEllipsoid("skull", Vector3.Zero, look.HeadRadii, Quaternion.Identity, look.Skin, 36, 26);
 
         // A slightly fuller jaw and cheeks give the stylised round face.
-        c.AddEllipsoid("jaw", new Vector3(0f, -0.07f, 0.02f), new Vector3(look.HeadRadii.X * 0.82f, 0.07f, look.HeadRadii.Z * 0.86f), Quaternion.Identity, look.Skin, 28, 16);
+        var jawCenter = new Vector3(0f, -0.07f, 0.02f);
+        var jawRadii = new Vector3(look.HeadRadii.X * 0.82f, 0.07f, look.HeadRadii.Z * 0.86f);
+        c.AddEllipsoid("jaw", jawCenter, jawRadii, Quaternion.Identity, look.Skin, 28, 16);
 
         foreach (var side in stackalloc[] { -1f, 1f })
         {
@@ -55,11 +57,11 @@ public static class FaceMesh
             c.AddEllipsoid("pupil", iris + n * 0.0035f, new Vector3(0.0075f, 0.0085f, 0.004f), facing, PupilInk, 12, 10);
             c.AddEllipsoid("glint", iris + n * 0.0062f + new Vector3(0.0045f, 0.0055f, 0f), new Vector3(0.0034f), facing, White, 8, 6);
             c.AddEllipsoid("lash", head.Front(side * Layout.EyeX, Layout.EyeY + 0.021f, 0.003f), new Vector3(0.028f, 0.0032f, 0.006f),
-                head.Facing(eye) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * -0.1f), PupilInk, 14, 8);
+                head.Facing(eye) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 0.06f), PupilInk, 14, 8);
 
             var brow = head.Front(side * (Layout.EyeX + 0.002f), Layout.BrowY, 0.002f);
             c.AddEllipsoid(side < 0 ? "brow_left" : "brow_right", brow, new Vector3(0.025f, 0.0055f, 0.006f),
-                head.Facing(brow) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * -0.08f), Darker(look.Hair, 0.15f), 14, 8);
+                head.Facing(brow) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 0.1f), Darker(look.Hair, 0.15f), 14, 8);
 
             var cheek = head.Front(side * 0.068f, -0.028f, 0.0005f);
             c.AddEllipsoid("cheek", cheek, new Vector3(0.016f, 0.009f, 0.003f), head.Facing(cheek), Color.Lerp(look.Skin, Color.FromHex("#FF6F8E"), 0.35f), 14, 8);
@@ -76,9 +78,14 @@ public static class FaceMesh
         var nose = head.Front(0f, Layout.NoseY, -0.003f);
         c.AddEllipsoid("nose", nose, new Vector3(0.0145f, 0.022f, 0.017f), head.Facing(nose), Darker(look.Skin, 0.06f), 16, 12);
 
+        // The mouth sits on whichever surface is in front at its height: the fuller jaw stands proud of the skull there.
         var mouth = head.Front(0f, Layout.MouthY, -0.002f);
-        c.AddEllipsoid("mouth", mouth, new Vector3(0.031f, 0.0085f, 0.008f), head.Facing(mouth), look.Lips, 20, 12);
-        c.AddEllipsoid("inner_mouth", mouth - head.Normal(mouth) * 0.0015f, new Vector3(0.024f, 0.004f, 0.0075f), head.Facing(mouth), Color.FromHex("#5A1E2B"), 16, 8);
+        var jawDy = (Layout.MouthY - jawCenter.Y) / jawRadii.Y;
+        var jawFront = jawCenter.Z + jawRadii.Z * MathF.Sqrt(MathF.Max(0f, 1f - jawDy * jawDy));
+        if (jawFront - 0.002f > mouth.Z) mouth = new Vector3(mouth.X, mouth.Y, jawFront - 0.002f);
+        var mouthFacing = MathEx.LookRotation(Vector3.Normalize(new Vector3(0f, jawDy * 0.3f, 1f)), Vector3.UnitY);
+        c.AddEllipsoid("mouth", mouth, new Vector3(0.031f, 0.0085f, 0.008f), mouthFacing, look.Lips, 20, 12);
+        c.AddEllipsoid("inner_mouth", mouth - Vector3.Transform(Vector3.UnitZ, mouthFacing) * 0.0015f, new Vector3(0.024f, 0.004f, 0.0075f), mouthFacing, Color.FromHex("#5A1E2B"), 16, 8);
 
         var mesh = c.ToMesh("Face_" + look.Name);
         c.AddShape(mesh, "Smile", SmileOffset);
