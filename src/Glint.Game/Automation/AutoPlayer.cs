@@ -52,7 +52,7 @@ public sealed class AutoPlayer : IInputSource
         Levels = levels;
         AcceptRewarded = acceptRewarded;
         m_Random = new Random(seed);
-        Bonus = new BonusPlayer(seed);
+        Bonus = new BonusPlayer(host, seed);
     }
 
     /// <summary>How the bot plays the bonus levels between the customers.</summary>

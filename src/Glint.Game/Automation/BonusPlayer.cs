@@ -9,14 +9,24 @@ namespace Glint.Game;
 /// </summary>
 public sealed class BonusPlayer
 {
+    /// <summary>Game seconds the bot waits for a video to load before it asks for one anyway.</summary>
+    public const double VideoWaitSeconds = 6;
+
+    private readonly GameHost m_Host;
     private readonly Random m_Random;
     private GoldMan? m_Man;
     private GoldGirl? m_Girl;
     private readonly HashSet<GoldBox> m_Tried = new();
     private bool m_TriedGirlVideo;
+    private double m_WaitingSince = -1;
 
-    /// <summary>Creates the bonus part of a bot; <paramref name="seed"/> picks which chest it opens first.</summary>
-    public BonusPlayer(int seed = 1) => m_Random = new Random(seed);
+    /// <summary>Creates the bonus part of a bot for a host; <paramref name="seed"/> picks which chest it opens first.</summary>
+    public BonusPlayer(GameHost host, int seed = 1)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        m_Host = host;
+        m_Random = new Random(seed);
+    }
 
     /// <summary>When true the bot watches the videos for the further chests and the gold girl's item.</summary>
     public bool AcceptRewarded { get; set; }
@@ -81,7 +91,9 @@ public sealed class BonusPlayer
             foreach (var box in boxes)
             {
                 // One video per chest and visit: a video that is missing or fails does not keep the bot here.
-                if (box.IsOpened || !box.RewardButton.IsInteractable || !m_Tried.Add(box)) continue;
+                if (box.IsOpened || !box.RewardButton.IsInteractable || m_Tried.Contains(box)) continue;
+                if (!VideoReadyOrWaitedEnough()) return null;
+                m_Tried.Add(box);
                 ChestsTapped++;
                 VideosRequested++;
                 return box.RewardButton;
@@ -96,11 +108,25 @@ public sealed class BonusPlayer
         if (offer.ActiveGirlRewards) return null;
         if (AcceptRewarded && !m_TriedGirlVideo && offer.RewardButton.IsInteractable)
         {
+            if (!VideoReadyOrWaitedEnough()) return null;
             m_TriedGirlVideo = true;
             VideosRequested++;
             return offer.RewardButton;
         }
         return offer.NoThanksButton;
+    }
+
+    // A person waits a moment for the next video to load; after a while they try anyway (and are told there is none).
+    private bool VideoReadyOrWaitedEnough()
+    {
+        var now = m_Host.Time.TimeAsDouble;
+        if (AdManager.Instance is { IsRewardVideoReady: true } || (m_WaitingSince >= 0 && now - m_WaitingSince >= VideoWaitSeconds))
+        {
+            m_WaitingSince = -1;
+            return true;
+        }
+        if (m_WaitingSince < 0) m_WaitingSince = now;
+        return false;
     }
 
     private static bool Ready(CanvasGroup panel) => panel.BlocksRaycasts && panel.Alpha >= 0.99f;

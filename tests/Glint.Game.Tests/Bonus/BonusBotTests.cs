@@ -43,7 +43,8 @@ public sealed class BonusBotTests
     [Fact]
     public void Told_to_take_videos_the_bot_opens_every_chest_and_takes_the_gold_girls_item()
     {
-        using var g = new BonusGame(bonusCount: 8);
+        // Videos take as long to load as in the game, longer than a chest takes to open.
+        using var g = new BonusGame(bonusCount: 8, settings: new Dictionary<string, string?> { ["Ads:LoadSeconds"] = "2" });
         var before = g.Money;
         var bot = g.UseBot(levels: 1, acceptRewarded: true);
         g.Game.RunUntil(() => bot.Bonus.GoldGirlVisits == 1, 60, "the gold girl");
@@ -57,5 +58,6 @@ public sealed class BonusBotTests
         Assert.Equal(["gold man", "gold girl", "customer"], Visitors(g));
         Assert.DoesNotContain("offer_skip_popup:luxury_skin", g.OfferEvents());
         Assert.Contains("offer_accept_popup:luxury_skin", g.OfferEvents());
+        Assert.Empty(g.Game.Events("social.jsonl", "ad_rewarded_fail"));
     }
 }

@@ -21,9 +21,6 @@ public static class ChestPanelBuilder
     /// <summary>Height of the chests' centres above the bottom of the screen.</summary>
     public const float ChestRowY = 600f;
 
-    /// <summary>Distance in front of the camera at which a chest's coins start.</summary>
-    public const float CoinDepth = 0.8f;
-
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
@@ -145,13 +142,14 @@ public static class ChestPanelBuilder
         return root;
     });
 
-    // A chest's coin burst: it sits in front of the camera under the prize picture and its coins fly to the counter.
+    // A chest's coin burst: it sits in front of the camera under the prize picture (at the depth of the other coin
+    // flights, nearer than anything on stage) and its coins fly to the counter.
     private static ParticleSystem CoinBurst(GameHost host, int index, RectTransform under)
     {
         var burst = new SceneObject(host, "ChestCoins" + index);
         var anchor = burst.AddComponent<ScreenAnchor>();
         anchor.Follow = under;
-        anchor.Depth = CoinDepth;
+        anchor.Depth = ScreensSceneBuilder.CoinDepth;
         var effect = burst.AddComponent<ParticleSystem>();
         effect.Picture = ScreenPictures.Coin(64);
         effect.Looping = false;
@@ -159,10 +157,10 @@ public static class ChestPanelBuilder
         effect.EmissionRate = 0f;
         effect.Bursts.Add(new ParticleBurst(0f, 24));
         effect.StartLifetime = new FloatRange(1.0f, 1.8f);
-        effect.StartSpeed = new FloatRange(0.25f, 0.55f);
-        effect.StartSize = new FloatRange(0.04f, 0.055f);
+        effect.StartSpeed = new FloatRange(0.1f, 0.21f);
+        effect.StartSize = new FloatRange(0.009f, 0.013f);
         effect.Shape = ParticleShape.Sphere;
-        effect.ShapeRadius = 0.03f;
+        effect.ShapeRadius = 0.012f;
         effect.SimulationSpace = SimulationSpace.Local;
         burst.AddComponent<SpawnStar>().system = effect;
         burst.SetActive(false);
