@@ -56,7 +56,7 @@ public static class FaceMesh
             c.AddEllipsoid("iris", iris, new Vector3(0.0145f, 0.0165f, 0.006f), facing, look.Eyes, 16, 12);
             c.AddEllipsoid("pupil", iris + n * 0.0035f, new Vector3(0.0075f, 0.0085f, 0.004f), facing, PupilInk, 12, 10);
             c.AddEllipsoid("glint", iris + n * 0.0062f + new Vector3(0.0045f, 0.0055f, 0f), new Vector3(0.0034f), facing, White, 8, 6);
-            c.AddEllipsoid("lash", head.Front(side * Layout.EyeX, Layout.EyeY + 0.021f, 0.003f), new Vector3(0.028f, 0.0032f, 0.006f),
+            c.AddEllipsoid("lash", head.Front(side * Layout.EyeX, Layout.EyeY + 0.0185f, 0.004f), new Vector3(0.028f, 0.0032f, 0.006f),
                 head.Facing(eye) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 0.06f), PupilInk, 14, 8);
 
             var brow = head.Front(side * (Layout.EyeX + 0.002f), Layout.BrowY, 0.002f);
