@@ -39,6 +39,10 @@ public sealed class RendererTests(WindowFixture window)
             stage.Mesh(MeshFactory.Quad(), new Vector3(1, -1, 5), Unlit(new Color(0, 0, 1)), new Vector3(0, 180, 0));
             stage.Mesh(MeshFactory.Quad(2, 1), new Vector3(0, -2.5f, 6), Unlit(Color.White));
             stage.Mesh(MeshFactory.Quad(0.8f, 0.8f), new Vector3(0, -2.2f, 5), new Material(new Color(1, 0, 0, 0.5f)) { Unlit = true, Transparent = true });
+            // A picture on a mesh: its left half green, its right half clear over a white backing.
+            var halves = new Picture("Halves", 64, 64).RoundedRect(0, 0, 32, 64, 0, new Color(0, 1, 0));
+            stage.Mesh(MeshFactory.Quad(1.6f, 0.8f), new Vector3(0.9f, 0, 6), Unlit(Color.White));
+            stage.Mesh(MeshFactory.Quad(1.6f, 0.8f), new Vector3(0.9f, 0, 5.5f), new Material(Color.White) { Unlit = true, Transparent = true, Texture = halves });
             stage.Headless.Step();
             var screen = window.Render(stage.Host);
             return (
@@ -47,6 +51,8 @@ public sealed class RendererTests(WindowFixture window)
                 Front: At(screen, stage, new Vector3(-1, -1, 5)),
                 Back: At(screen, stage, new Vector3(1, -1, 5)),
                 Blend: At(screen, stage, new Vector3(0, -2.2f, 5)),
+                TexLeft: At(screen, stage, new Vector3(0.5f, 0, 5.5f)),
+                TexRight: At(screen, stage, new Vector3(1.3f, 0, 5.5f)),
                 Sky: At(screen, stage, new Vector3(0, 2.5f, 5)));
         });
         Near(shot.Red, (255, 0, 0));
@@ -55,6 +61,8 @@ public sealed class RendererTests(WindowFixture window)
         Near(shot.Front, (0, 255, 0));
         Assert.True(Dark(shot.Back), $"a quad turned away is culled, got {shot.Back}");
         Near(shot.Blend, (255, 128, 128));
+        Near(shot.TexLeft, (0, 255, 0));
+        Near(shot.TexRight, (255, 255, 255));
         Assert.True(Dark(shot.Sky), "the camera's background shows where nothing is");
     }
 

@@ -18,14 +18,18 @@ internal sealed unsafe class FontFace : IGlyphMetrics, IDisposable
     // Room around each glyph in the atlas, so that its smaller mip levels do not bleed into the neighbours.
     private const int AtlasPadding = 12;
 
+    // Texels drawn around each glyph.
+    private const int DrawMargin = 2;
+
     private readonly Font m_Font;
     private readonly bool m_OwnsFont;
     private readonly int[] m_Lookup = new int[LookupSize];
     private readonly int m_Fallback;
     private bool m_Disposed;
 
-    private FontFace(Font font, bool ownsFont, string name, Texture2D texture)
+    private FontFace(Font font, bool ownsFont, string name, Texture2D texture, bool isBold)
     {
+        IsBold = isBold;
         m_Font = font;
         m_OwnsFont = ownsFont;
         Name = name;
@@ -41,6 +45,9 @@ internal sealed unsafe class FontFace : IGlyphMetrics, IDisposable
 
     /// <summary>Which font this is (file name, or "built-in").</summary>
     public string Name { get; }
+
+    /// <summary>True when the face itself is bold, so bold text needs no extra weight.</summary>
+    public bool IsBold { get; }
 
     /// <summary>The premultiplied glyph atlas.</summary>
     public Texture2D Texture { get; }
@@ -81,7 +88,9 @@ internal sealed unsafe class FontFace : IGlyphMetrics, IDisposable
             Recs = recs,
             Glyphs = glyphs,
         };
-        return new FontFace(font, ownsFont: true, Path.GetFileName(path), texture);
+        var file = Path.GetFileNameWithoutExtension(path);
+        var bold = file.Contains("Bold", StringComparison.OrdinalIgnoreCase) || file.EndsWith("-B", StringComparison.OrdinalIgnoreCase) || file.EndsWith("bd", StringComparison.OrdinalIgnoreCase);
+        return new FontFace(font, ownsFont: true, Path.GetFileName(path), texture, bold);
     }
 
     /// <summary>The window's built-in font.</summary>
@@ -91,7 +100,7 @@ internal sealed unsafe class FontFace : IGlyphMetrics, IDisposable
         var image = Raylib.LoadImageFromTexture(font.Texture);
         var texture = PremultipliedTexture(ref image);
         Raylib.UnloadImage(image);
-        return new FontFace(font, ownsFont: false, "built-in", texture);
+        return new FontFace(font, ownsFont: false, "built-in", texture, isBold: false);
     }
 
     /// <summary>The characters loaded from a TTF: printable ASCII, Latin-1 and common punctuation and symbols.</summary>
@@ -126,7 +135,8 @@ internal sealed unsafe class FontFace : IGlyphMetrics, IDisposable
         var rec = m_Font.Recs[i];
         var g = m_Font.Glyphs[i];
         var scale = size / m_Font.BaseSize;
-        var pad = m_Font.GlyphPadding;
+        // A couple of texels around the glyph keep its soft edge; the rest of the atlas padding is left undrawn.
+        var pad = Math.Min(m_Font.GlyphPadding, DrawMargin);
         source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
         offset = new Vector2((g.OffsetX - pad) * scale, (g.OffsetY - pad) * scale);
         extent = new Vector2(source.Width * scale, source.Height * scale);

@@ -18,6 +18,7 @@ internal sealed class FrameRenderer : IDisposable
     private static readonly Engine.Color s_NoCameraBackground = new(0.93f, 0.89f, 0.84f);
 
     private readonly LitShader m_Shader;
+    private readonly LitShader m_TexturedShader;
     private readonly MeshCache m_Meshes = new();
     private readonly PictureCache m_Pictures;
     private readonly TextLayoutCache m_Layouts = new();
@@ -31,10 +32,11 @@ internal sealed class FrameRenderer : IDisposable
     public FrameRenderer(string? fontFile, ILogger log)
     {
         Font = LoadFont(fontFile, log);
-        m_Shader = new LitShader();
+        m_Shader = new LitShader(textured: false);
+        m_TexturedShader = new LitShader(textured: true);
         m_Pictures = new PictureCache(Font);
         m_Ui = new UiPainter(m_Pictures, m_Layouts, Font);
-        m_MeshPass = new MeshPass(m_Shader, m_Meshes, m_Pictures);
+        m_MeshPass = new MeshPass(m_Shader, m_TexturedShader, m_Meshes, m_Pictures);
         m_WorldPass = new WorldPass(m_Pictures, m_Layouts, Font, m_Ui);
         m_Overlay = new StatsOverlay(Font);
     }
@@ -81,7 +83,9 @@ internal sealed class FrameRenderer : IDisposable
         if (camera is not null)
         {
             Begin3D(camera, letterbox);
-            m_Shader.SetScene(queries, RenderSettings.For(host), camera.Transform.Position);
+            var settings = RenderSettings.For(host);
+            m_Shader.SetScene(queries, settings, camera.Transform.Position);
+            m_TexturedShader.SetScene(queries, settings, camera.Transform.Position);
             m_MeshPass.Draw(queries, camera);
             m_WorldPass.Draw(queries, camera, ui, letterbox);
             End3D(letterbox);
@@ -195,6 +199,7 @@ internal sealed class FrameRenderer : IDisposable
         m_Meshes.Dispose();
         m_Pictures.Dispose();
         m_Shader.Dispose();
+        m_TexturedShader.Dispose();
         Font.Dispose();
     }
 }

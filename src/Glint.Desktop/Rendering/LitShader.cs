@@ -79,7 +79,11 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             vec4 tint = colDiffuse * fragColor;
+        #ifdef TEXTURED
             vec4 texel = texture(texture0, fragTexCoord);
+        #else
+            vec4 texel = vec4(1.0);
+        #endif
             float alpha = texel.a * tint.a;
             vec3 color = texel.rgb * tint.rgb * tint.a * fragLight + emission * alpha;
             finalColor = vec4(mix(color, fogColor * alpha, fragFog), alpha);
@@ -101,10 +105,15 @@ internal sealed class LitShader : IDisposable
     private Vector3 m_LastEmission = new(float.NaN);
     private int m_LastUnlit = -1;
 
-    /// <summary>Compiles the shader; throws when the graphics driver rejects it.</summary>
-    public LitShader()
+    /// <summary>
+    /// Compiles the shader, with or without sampling a texture (surfaces without one skip the lookup, which is a
+    /// large part of a pixel's cost in software); throws when the graphics driver rejects it.
+    /// </summary>
+    public LitShader(bool textured)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Textured = textured;
+        var fragment = textured ? FragmentSource.Replace("#version 330", "#version 330\n#define TEXTURED 1", StringComparison.Ordinal) : FragmentSource;
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, fragment);
         if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The graphics driver could not compile the lighting shader (it needs OpenGL 3.3).");
         m_Ambient = Raylib.GetShaderLocation(Shader, "ambient");
@@ -118,6 +127,9 @@ internal sealed class LitShader : IDisposable
         m_FogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         m_FogRange = Raylib.GetShaderLocation(Shader, "fogRange");
     }
+
+    /// <summary>True for the variant that samples the material's texture.</summary>
+    public bool Textured { get; }
 
     /// <summary>The compiled shader.</summary>
     public Shader Shader { get; }

@@ -11,22 +11,27 @@ namespace Glint.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class MeshPass : IDisposable
 {
-    private readonly LitShader m_Shader;
+    private readonly LitShader m_Plain;
+    private readonly LitShader m_Textured;
     private readonly MeshCache m_Meshes;
     private readonly PictureCache m_Pictures;
     private readonly List<Deferred> m_Opaque = new();
     private readonly List<Deferred> m_Transparent = new();
     private readonly Texture2D m_White;
-    private RlMaterial m_Material;
+    private RlMaterial m_PlainMaterial;
+    private RlMaterial m_TexturedMaterial;
 
     /// <summary>Creates the pass over the shared caches.</summary>
-    public MeshPass(LitShader shader, MeshCache meshes, PictureCache pictures)
+    public MeshPass(LitShader plain, LitShader textured, MeshCache meshes, PictureCache pictures)
     {
-        m_Shader = shader;
+        m_Plain = plain;
+        m_Textured = textured;
         m_Meshes = meshes;
         m_Pictures = pictures;
-        m_Material = Raylib.LoadMaterialDefault();
-        m_Material.Shader = shader.Shader;
+        m_PlainMaterial = Raylib.LoadMaterialDefault();
+        m_PlainMaterial.Shader = plain.Shader;
+        m_TexturedMaterial = Raylib.LoadMaterialDefault();
+        m_TexturedMaterial.Shader = textured.Shader;
         m_White = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -97,15 +102,17 @@ internal sealed unsafe class MeshPass : IDisposable
     private void Draw(GpuMesh? gpu, Engine.Material material, Engine.Transform transform)
     {
         if (gpu is null) return;
-        m_Shader.SetSurface(material);
-        m_Material.Maps[(int)MaterialMapIndex.Diffuse].Color = Colors.Straight(material.Color);
-        m_Material.Maps[(int)MaterialMapIndex.Diffuse].Texture =
-            m_Pictures.TryGetTexture(material.Texture, out var texture) ? texture : m_White;
+        var textured = m_Pictures.TryGetTexture(material.Texture, out var texture);
+        var shader = textured ? m_Textured : m_Plain;
+        ref var target = ref textured ? ref m_TexturedMaterial : ref m_PlainMaterial;
+        shader.SetSurface(material);
+        target.Maps[(int)MaterialMapIndex.Diffuse].Color = Colors.Straight(material.Color);
+        target.Maps[(int)MaterialMapIndex.Diffuse].Texture = textured ? texture : m_White;
         var model = transform.LocalToWorldMatrix;
         // A mirroring scale turns the triangles' winding over, so the other side must be culled.
         var mirrored = model.GetDeterminant() < 0f;
         if (mirrored) Rlgl.SetCullFace(1);
-        Raylib.DrawMesh(gpu.Mesh, m_Material, Matrix4x4.Transpose(model));
+        Raylib.DrawMesh(gpu.Mesh, target, Matrix4x4.Transpose(model));
         if (mirrored) Rlgl.SetCullFace(0);
         DrawnLastFrame++;
     }
@@ -113,9 +120,11 @@ internal sealed unsafe class MeshPass : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
-        // The shader and the textures belong to their caches; free only the material's own map table.
-        Raylib.MemFree(m_Material.Maps);
-        m_Material.Maps = null;
+        // The shaders and the textures belong to their owners; free only the materials' own map tables.
+        Raylib.MemFree(m_PlainMaterial.Maps);
+        m_PlainMaterial.Maps = null;
+        Raylib.MemFree(m_TexturedMaterial.Maps);
+        m_TexturedMaterial.Maps = null;
     }
 
     private readonly record struct Deferred(MeshRenderer? Mesh, SkinnedMeshRenderer? Skinned, float Depth);

@@ -65,7 +65,7 @@ internal static class TextPainter
             var v0 = src.Y * invH;
             var v1 = (src.Y + src.Height) * invH;
             Glyph(map, tex.Id, min, max, slant, u0, v0, u1, v1, color);
-            if (g.Bold || boldAll)
+            if ((g.Bold || boldAll) && !font.IsBold)
             {
                 var dx = new Vector2(MathF.Max(0.6f, g.Size * 0.035f), 0f);
                 Glyph(map, tex.Id, min + dx, max + dx, slant, u0, v0, u1, v1, color);
