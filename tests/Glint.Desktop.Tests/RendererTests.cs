@@ -39,8 +39,8 @@ public sealed class RendererTests(WindowFixture window)
             stage.Mesh(MeshFactory.Quad(), new Vector3(1, -1, 5), Unlit(new Color(0, 0, 1)), new Vector3(0, 180, 0));
             stage.Mesh(MeshFactory.Quad(2, 1), new Vector3(0, -2.5f, 6), Unlit(Color.White));
             stage.Mesh(MeshFactory.Quad(0.8f, 0.8f), new Vector3(0, -2.2f, 5), new Material(new Color(1, 0, 0, 0.5f)) { Unlit = true, Transparent = true });
-            // A picture on a mesh: its left half green, its right half clear over a white backing.
-            var halves = new Picture("Halves", 64, 64).RoundedRect(0, 0, 32, 64, 0, new Color(0, 1, 0));
+            // A picture on a mesh: its top-left quarter green, the rest clear over a white backing.
+            var halves = new Picture("Quarter", 64, 64).RoundedRect(0, 0, 32, 32, 0, new Color(0, 1, 0));
             stage.Mesh(MeshFactory.Quad(1.6f, 0.8f), new Vector3(0.9f, 0, 6), Unlit(Color.White));
             stage.Mesh(MeshFactory.Quad(1.6f, 0.8f), new Vector3(0.9f, 0, 5.5f), new Material(Color.White) { Unlit = true, Transparent = true, Texture = halves });
             stage.Headless.Step();
@@ -51,8 +51,9 @@ public sealed class RendererTests(WindowFixture window)
                 Front: At(screen, stage, new Vector3(-1, -1, 5)),
                 Back: At(screen, stage, new Vector3(1, -1, 5)),
                 Blend: At(screen, stage, new Vector3(0, -2.2f, 5)),
-                TexLeft: At(screen, stage, new Vector3(0.5f, 0, 5.5f)),
-                TexRight: At(screen, stage, new Vector3(1.3f, 0, 5.5f)),
+                TexLeft: At(screen, stage, new Vector3(0.5f, 0.2f, 5.5f)),
+                TexRight: At(screen, stage, new Vector3(1.3f, 0.2f, 5.5f)),
+                TexBelow: At(screen, stage, new Vector3(0.5f, -0.2f, 5.5f)),
                 Sky: At(screen, stage, new Vector3(0, 2.5f, 5)));
         });
         Near(shot.Red, (255, 0, 0));
@@ -63,6 +64,7 @@ public sealed class RendererTests(WindowFixture window)
         Near(shot.Blend, (255, 128, 128));
         Near(shot.TexLeft, (0, 255, 0));
         Near(shot.TexRight, (255, 255, 255));
+        Near(shot.TexBelow, (255, 255, 255));
         Assert.True(Dark(shot.Sky), "the camera's background shows where nothing is");
     }
 
@@ -196,6 +198,8 @@ public sealed class RendererTests(WindowFixture window)
                 var mask = Box(canvas, "Mask", 650, 1000, 200, 300, Color.Black);
                 mask.SceneObject.AddComponent<RectMask>();
                 Box(mask.SceneObject, "Masked", -100, 0, 400, 300, new Color(0, 0, 1)).RectTransform.SetAnchors(Vector2.Zero);
+                var flag = Box(canvas, "Flag", 100, 100, 200, 200, Color.White);
+                flag.Picture = new Picture("TopHalf", 100, 100).RoundedRect(0, 0, 100, 50, 0, new Color(1, 0, 0));
                 var dot = Box(canvas, "Dot", 100, 400, 300, 300, Color.White);
                 dot.Picture = new Picture("Dot", 100, 100).Circle(new Vector2(50, 50), 50, new Color(1, 0.5f, 0));
                 var textObject = new SceneObject(stage.Host, "Text", canvas.Transform);
@@ -223,6 +227,7 @@ public sealed class RendererTests(WindowFixture window)
                 Faded: screen.AtReference(300, 1150),
                 InMask: screen.AtReference(700, 1150), OutOfMask: screen.AtReference(600, 1150), RightOfMask: screen.AtReference(900, 1150),
                 DotCenter: screen.AtReference(250, 550), DotCorner: screen.AtReference(108, 408),
+                FlagTop: screen.AtReference(200, 250), FlagBottom: screen.AtReference(200, 150),
                 TextInside: inside, TextOutside: outside);
         });
         Near(shot.Filled, (255, 0, 0));
@@ -234,6 +239,8 @@ public sealed class RendererTests(WindowFixture window)
         Assert.True(Dark(shot.OutOfMask) && Dark(shot.RightOfMask), "the mask clips what reaches out of it");
         Near(shot.DotCenter, (255, 128, 0));
         Assert.True(Dark(shot.DotCorner), "a picture's transparent parts let the background through");
+        Near(shot.FlagTop, (255, 0, 0));
+        Assert.True(Dark(shot.FlagBottom), "pictures are not drawn upside down");
         Assert.True(shot.TextInside > 100, $"the text draws its letters, {shot.TextInside} lit samples");
         Assert.Equal(0, shot.TextOutside);
     }
