@@ -22,7 +22,7 @@ internal sealed class GameWindow : IDisposable
     private readonly WindowInput m_Input = new();
     private readonly FrameRenderer m_Renderer;
     private int m_AppliedFrameRate = -2;
-    private bool m_Minimised;
+    private readonly MinimisePause m_Pause = new();
 
     /// <summary>Opens the window; throws when the graphics layer cannot be started.</summary>
     public GameWindow(int width, int height, bool antialias, string? fontFile, ILogger log)
@@ -107,12 +107,7 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Runs one game frame with this window's input and clock.</summary>
     public void Step(GameHost host)
     {
-        var minimised = Raylib.IsWindowMinimized();
-        if (minimised != m_Minimised)
-        {
-            m_Minimised = minimised;
-            host.SetApplicationPause(minimised);
-        }
+        m_Pause.Update(host, Raylib.IsWindowMinimized());
         var target = host.Time.TargetFrameRate > 0 ? host.Time.TargetFrameRate : DefaultFrameRate;
         ApplyFrameRate(target);
         m_Input.Letterbox = CurrentLetterbox;
