@@ -62,7 +62,7 @@ public static class ChestPanelBuilder
         }
 
         panel.TextSetCountMoney = PrizeText();
-        panel.NoThanks = UiKit.Button(root, "NoThanks", Bottom, new Vector2(0, 170), new Vector2(460, 120),
+        panel.NoThanks = UiKit.Button(root, "NoThanks", Bottom, new Vector2(0, 240), new Vector2(460, 120),
             ScreenPictures.Pill("chest_decline", 460, 120, new Color(1f, 1f, 1f, 0.22f)));
         panel.NoThanksText = UiKit.Label(panel.NoThanks.SceneObject, "Label", Centre, Vector2.Zero, new Vector2(440, 100), GoldManUIController.NoThanksLabel, 52f, Color.White);
         panel.NoThanksText.RaycastTarget = false;
