@@ -20,8 +20,12 @@ public sealed class SpawnStar : Component
     /// <summary>The tag of the object the particles fly to when no target is set.</summary>
     public const string TargetTag = "Bar";
 
-    // One scratch buffer for every effect: only one component's step uses it at a time.
-    private static readonly Particle[] particles = new Particle[BufferSize];
+    // One scratch buffer for every effect: only one component's step uses it at a time. Hosts run on their own
+    // threads (tests run many side by side), so each thread has its buffer, made once on its first use.
+    [ThreadStatic]
+    private static Particle[]? t_Particles;
+
+    private static Particle[] particles => t_Particles ??= new Particle[BufferSize];
 
     private static readonly WaitForSeconds s_ActiveWait = new(ActiveSeconds);
 
