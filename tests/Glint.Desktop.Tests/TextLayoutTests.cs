@@ -62,6 +62,27 @@ public sealed class TextLayoutTests
         Assert.Equal(50f, layout.LineWidth(0));
     }
 
+    // A font that knows only plain ASCII.
+    private sealed class AsciiOnly : IGlyphMetrics
+    {
+        public float Advance(int codepoint, float size) => size;
+
+        public float LineHeight(float size) => size;
+
+        public bool HasGlyph(int codepoint) => codepoint < 128;
+    }
+
+    [Fact]
+    public void Marks_the_font_lacks_are_written_the_plain_way()
+    {
+        var layout = new TextLayout();
+        layout.Build(RichText.Parse("Wait\u2026 it\u2019s \u201Cdone\u201D \u2013 \u00E9").ToArray(), 10f, float.PositiveInfinity, new AsciiOnly());
+        Assert.Equal("Wait... it's \"done\" - \u00E9", new string(layout.Glyphs.ToArray().Select(g => (char)g.Codepoint).ToArray()));
+        var full = new TextLayout();
+        full.Build(RichText.Parse("Wait\u2026").ToArray(), 10f, float.PositiveInfinity, new Mono());
+        Assert.Equal(5, full.GlyphCount);
+    }
+
     [Fact]
     public void Laying_out_again_reuses_the_buffers()
     {

@@ -77,7 +77,7 @@ internal sealed unsafe class FontFace : IGlyphMetrics, IDisposable
             Raylib.UnloadFontData(glyphs, codepoints.Length);
             return null;
         }
-        var texture = PremultipliedTexture(ref atlas);
+        var texture = PremultipliedTexture(ref atlas, smooth: true);
         Raylib.UnloadImage(atlas);
         var font = new Font
         {
@@ -98,7 +98,8 @@ internal sealed unsafe class FontFace : IGlyphMetrics, IDisposable
     {
         var font = Raylib.GetFontDefault();
         var image = Raylib.LoadImageFromTexture(font.Texture);
-        var texture = PremultipliedTexture(ref image);
+        // The built-in face is pixel art: it stays crisp when drawn large with nearest-texel sampling.
+        var texture = PremultipliedTexture(ref image, smooth: false);
         Raylib.UnloadImage(image);
         return new FontFace(font, ownsFont: false, "built-in", texture, isBold: false);
     }
@@ -124,6 +125,9 @@ internal sealed unsafe class FontFace : IGlyphMetrics, IDisposable
 
     /// <inheritdoc />
     public float LineHeight(float size) => size * LineSpacing;
+
+    /// <inheritdoc />
+    public bool HasGlyph(int codepoint) => Lookup(codepoint) >= 0;
 
     /// <summary>
     /// Where the character's picture sits relative to the pen (top-left origin, y down, at the font size) and
@@ -160,13 +164,20 @@ internal sealed unsafe class FontFace : IGlyphMetrics, IDisposable
         return -1;
     }
 
-    private static Texture2D PremultipliedTexture(ref Image image)
+    private static Texture2D PremultipliedTexture(ref Image image, bool smooth)
     {
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         Raylib.ImageAlphaPremultiply(ref image);
         var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        if (smooth)
+        {
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        }
+        else
+        {
+            Raylib.SetTextureFilter(texture, TextureFilter.Point);
+        }
         return texture;
     }
 

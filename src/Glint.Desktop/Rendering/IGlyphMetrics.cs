@@ -8,4 +8,7 @@ internal interface IGlyphMetrics
 
     /// <summary>Distance from one line's top to the next line's top at the font size.</summary>
     float LineHeight(float size);
+
+    /// <summary>True when the font has its own picture of the character.</summary>
+    bool HasGlyph(int codepoint) => true;
 }

@@ -61,41 +61,66 @@ internal sealed class TextLayout
                     continue;
                 }
                 if (cp == '\t') cp = ' ';
-                var advance = metrics.Advance(cp, size);
-                if (cp != ' ' && x + advance > maxWidth && GlyphCount > lineStart)
+                if (!metrics.HasGlyph(cp) && Substitute(cp) is { } plain)
                 {
-                    if (breakAt >= GlyphCount)
-                    {
-                        // The line ends with the space just before this word.
-                        NewLine(ref line, ref x, ref lineStart, ref breakAt);
-                    }
-                    else if (breakAt > lineStart)
-                    {
-                        // Carry the word after the last space down to a new line.
-                        var shift = m_Glyphs[breakAt].X;
-                        line++;
-                        EnsureLines(line + 1);
-                        for (var i = breakAt; i < GlyphCount; i++)
-                        {
-                            m_Glyphs[i].X -= shift;
-                            m_Glyphs[i].Line = line;
-                        }
-                        x -= shift;
-                        lineStart = breakAt;
-                        breakAt = -1;
-                        LineCount = line + 1;
-                    }
-                    else
-                    {
-                        NewLine(ref line, ref x, ref lineStart, ref breakAt);
-                    }
+                    // A typographic mark the font lacks is written the plain way ("..." for an ellipsis).
+                    foreach (var c in plain) Place(c, size, run, maxWidth, metrics, ref line, ref x, ref lineStart, ref breakAt);
+                    continue;
                 }
-                Add(new PlacedGlyph { Codepoint = cp, X = x, Line = line, Size = size, Color = run.Color, Bold = run.Bold, Italic = run.Italic });
-                x += advance;
-                if (cp == ' ') breakAt = GlyphCount;
+                Place(cp, size, run, maxWidth, metrics, ref line, ref x, ref lineStart, ref breakAt);
             }
         }
         Measure(fontSize, metrics);
+    }
+
+    /// <summary>The plain-keyboard spelling of a typographic mark, or null.</summary>
+    internal static string? Substitute(int codepoint) => codepoint switch
+    {
+        0x2026 => "...",
+        0x2018 or 0x2019 => "'",
+        0x201C or 0x201D => "\"",
+        0x2013 or 0x2014 or 0x2212 => "-",
+        0x2022 => "*",
+        0x00A0 => " ",
+        0x2192 => "->",
+        0x2190 => "<-",
+        _ => null,
+    };
+
+    private void Place(int cp, float size, in RichTextRun run, float maxWidth, IGlyphMetrics metrics, ref int line, ref float x, ref int lineStart, ref int breakAt)
+    {
+        var advance = metrics.Advance(cp, size);
+        if (cp != ' ' && x + advance > maxWidth && GlyphCount > lineStart)
+        {
+            if (breakAt >= GlyphCount)
+            {
+                // The line ends with the space just before this word.
+                NewLine(ref line, ref x, ref lineStart, ref breakAt);
+            }
+            else if (breakAt > lineStart)
+            {
+                // Carry the word after the last space down to a new line.
+                var shift = m_Glyphs[breakAt].X;
+                line++;
+                EnsureLines(line + 1);
+                for (var i = breakAt; i < GlyphCount; i++)
+                {
+                    m_Glyphs[i].X -= shift;
+                    m_Glyphs[i].Line = line;
+                }
+                x -= shift;
+                lineStart = breakAt;
+                breakAt = -1;
+                LineCount = line + 1;
+            }
+            else
+            {
+                NewLine(ref line, ref x, ref lineStart, ref breakAt);
+            }
+        }
+        Add(new PlacedGlyph { Codepoint = cp, X = x, Line = line, Size = size, Color = run.Color, Bold = run.Bold, Italic = run.Italic });
+        x += advance;
+        if (cp == ' ') breakAt = GlyphCount;
     }
 
     private void NewLine(ref int line, ref float x, ref int lineStart, ref int breakAt)
