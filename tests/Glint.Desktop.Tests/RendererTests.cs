@@ -69,6 +69,30 @@ public sealed class RendererTests(WindowFixture window)
     }
 
     [WindowFact]
+    public void Meshes_out_of_view_are_left_out_until_they_come_into_view()
+    {
+        var result = window.Run(() =>
+        {
+            using var stage = new Stage();
+            var behind = stage.Mesh(MeshFactory.Box(Vector3.One), new Vector3(0, 0, -5), Unlit(new Color(1, 0, 0)));
+            stage.Mesh(MeshFactory.Box(Vector3.One), new Vector3(40, 0, 5), Unlit(new Color(1, 0, 0)));
+            stage.Mesh(MeshFactory.Box(Vector3.One), new Vector3(0, 0, 5), Unlit(new Color(0, 1, 0)));
+            stage.Headless.Step();
+            var first = window.Render(stage.Host);
+            var before = (window.Renderer.MeshesDrawn, window.Renderer.MeshesCulled, At(first, stage, new Vector3(0, 0, 4.5f)));
+            behind.Transform.Position = new Vector3(0, 2, 5);
+            stage.Headless.Step();
+            var second = window.Render(stage.Host);
+            return (Before: before, After: (window.Renderer.MeshesDrawn, window.Renderer.MeshesCulled, At(second, stage, new Vector3(0, 2, 4.5f))));
+        });
+        Assert.Equal(1, result.Before.MeshesDrawn);
+        Assert.Equal(2, result.Before.MeshesCulled);
+        Near(result.Before.Item3, (0, 255, 0));
+        Assert.Equal(2, result.After.MeshesDrawn);
+        Near(result.After.Item3, (255, 0, 0));
+    }
+
+    [WindowFact]
     public void Blend_shape_weights_move_the_drawn_vertices_and_morph_only_when_they_change()
     {
         var result = window.Run(() =>

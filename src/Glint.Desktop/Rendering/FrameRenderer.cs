@@ -50,6 +50,9 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Meshes drawn in the last frame.</summary>
     public int MeshesDrawn => m_MeshPass.DrawnLastFrame;
 
+    /// <summary>Meshes left out of the last frame because the camera could not see them.</summary>
+    internal int MeshesCulled => m_MeshPass.CulledLastFrame;
+
     /// <summary>The pictures painted into textures so far.</summary>
     internal PictureCache Pictures => m_Pictures;
 

@@ -50,6 +50,12 @@ internal sealed class MeshCache : IDisposable
         m_StaleSkinned.Clear();
     }
 
+    /// <summary>Keeps a mesh that is out of view this frame from being released while its renderer still exists.</summary>
+    public void Touch(Mesh mesh)
+    {
+        if (m_Static.TryGetValue(mesh, out var gpu)) gpu.LastUsedFrame = m_Frame;
+    }
+
     /// <summary>The uploaded form of a static mesh, or null when it has no triangles.</summary>
     public GpuMesh? Get(Mesh mesh)
     {

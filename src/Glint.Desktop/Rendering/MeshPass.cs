@@ -67,6 +67,7 @@ internal sealed unsafe class MeshPass : IDisposable
             var (center, radius) = Frustum.BoundingSphere(mesh.Bounds, model);
             if (!frustum.Intersects(center, radius))
             {
+                m_Meshes.Touch(mesh);
                 CulledLastFrame++;
                 continue;
             }
