@@ -28,9 +28,7 @@ public static class LevelSceneBuilder
         var spawner = new SceneObject(host, "SpawnCharacters").AddComponent<SpawnCharacters>();
         spawner.Characters = CustomerCatalogue.Build();
         spawner.PosSpawn = spawnPoint;
-        // The bonus characters come with their own levels; until then a customer comes in their place.
-        spawner.GoldMen = null;
-        spawner.GoldGirl = null;
+        // The bonus builder hands over the gold man and the gold girl; a scene without them sends a customer instead.
 
         var camera = stage?.Camera ?? OwnCamera(host);
         var faceMark = stage?.FaceView ?? new SceneObject(host, "PosFaseCharaster");
