@@ -178,6 +178,10 @@ public static class ScreensSceneBuilder
         var button = UiKit.Button(card, name, Centre, new Vector2(0, y), new Vector2(520, 160),
             ScreenPictures.Button(name + "_face", 520, 160, Color.FromHex("#6BE0A6"), Palette.Go), label, 76f);
         Outline(button);
+        // The card's main button is seen only with its label: it fades in as one piece when it can be pressed.
+        var follow = button.SceneObject.AddComponent<ButtonFaceFollowsLabel>();
+        follow.Face = button.SceneObject.GetComponent<Image>()!;
+        follow.Label = button.SceneObject.Find("Label")!.GetComponent<Text>()!;
         return button;
     }
 

@@ -52,7 +52,8 @@ public static class StudioStageBuilder
         Rug(room);
         Prop(room, "Mirror", new Vector3(-0.98f, 1.6f, BackWallZ - 0.06f), Mirror);
         Prop(room, "Shelf", new Vector3(1.0f, 1.5f, BackWallZ - 0.14f), Shelf);
-        Sign(room, new Vector3(0f, 2.45f, BackWallZ - 0.02f));
+        // High on the wall: clear of the menu cards, and above the face views so it never sits behind the top bar.
+        Sign(room, new Vector3(0f, 3.05f, BackWallZ - 0.02f));
         Prop(room, "Plant", new Vector3(1.22f, 0f, 1.25f), Plant);
         Prop(room, "Trolley", new Vector3(-0.98f, 0f, 0.35f), Trolley);
         Pendants(room, -1.0f, 1.0f, 1.0f);
@@ -205,7 +206,7 @@ public static class StudioStageBuilder
         sign.Transform.Position = at;
         var sprite = sign.AddComponent<SpriteRenderer>();
         sprite.Picture = StudioPictures.Sign();
-        sprite.Size = new Vector2(1.5f, 0.6f);
+        sprite.Size = new Vector2(0.95f, 0.38f);
     }
 
     private static void Plant(PropMesh p)
