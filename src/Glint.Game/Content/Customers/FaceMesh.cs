@@ -44,7 +44,8 @@ public static class FaceMesh
         // A slightly fuller jaw and cheeks give the stylised round face.
         var jawCenter = new Vector3(0f, -0.07f, 0.02f);
         var jawRadii = new Vector3(look.HeadRadii.X * 0.82f, 0.07f, look.HeadRadii.Z * 0.86f);
-        c.AddEllipsoid("jaw", jawCenter, jawRadii, Quaternion.Identity, look.Skin, 28, 16);
+        var jaw = c.AddEllipsoid("jaw", jawCenter, jawRadii, Quaternion.Identity, look.Skin, 28, 16);
+        c.SoftenSeam(jaw, head, 0.012f);
 
         foreach (var side in stackalloc[] { -1f, 1f })
         {
@@ -56,12 +57,16 @@ public static class FaceMesh
             c.AddEllipsoid("iris", iris, new Vector3(0.0145f, 0.0165f, 0.006f), facing, look.Eyes, 16, 12);
             c.AddEllipsoid("pupil", iris + n * 0.0035f, new Vector3(0.0075f, 0.0085f, 0.004f), facing, PupilInk, 12, 10);
             c.AddEllipsoid("glint", iris + n * 0.0062f + new Vector3(0.0045f, 0.0055f, 0f), new Vector3(0.0034f), facing, White, 8, 6);
-            c.AddEllipsoid("lash", head.Front(side * Layout.EyeX, Layout.EyeY + 0.0185f, 0.004f), new Vector3(0.028f, 0.0032f, 0.006f),
+            // The lash arches over the top of the eye, its ends flicking just past the corners: an open, bright look.
+            var lash = c.AddEllipsoid("lash", head.Front(side * Layout.EyeX, Layout.EyeY + 0.0215f, 0.004f), new Vector3(0.028f, 0.0032f, 0.006f),
                 head.Facing(eye) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 0.06f), PupilInk, 14, 8);
+            c.Bend(lash, (u, _) => new Vector3(0f, -0.0095f * u.X * u.X, 0f));
 
             var brow = head.Front(side * (Layout.EyeX + 0.002f), Layout.BrowY, 0.002f);
-            c.AddEllipsoid(side < 0 ? "brow_left" : "brow_right", brow, new Vector3(0.025f, 0.0055f, 0.006f),
+            var browPart = c.AddEllipsoid(side < 0 ? "brow_left" : "brow_right", brow, new Vector3(0.025f, 0.0048f, 0.006f),
                 head.Facing(brow) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 0.1f), Darker(look.Hair, 0.15f), 14, 8);
+            // A soft arch reads friendlier than a straight bar.
+            c.Bend(browPart, (u, _) => new Vector3(0f, -0.005f * u.X * u.X, 0f));
 
             var cheek = head.Front(side * 0.068f, -0.028f, 0.0005f);
             c.AddEllipsoid("cheek", cheek, new Vector3(0.016f, 0.009f, 0.003f), head.Facing(cheek), Color.Lerp(look.Skin, Color.FromHex("#FF6F8E"), 0.35f), 14, 8);
@@ -84,8 +89,12 @@ public static class FaceMesh
         var jawFront = jawCenter.Z + jawRadii.Z * MathF.Sqrt(MathF.Max(0f, 1f - jawDy * jawDy));
         if (jawFront - 0.002f > mouth.Z) mouth = new Vector3(mouth.X, mouth.Y, jawFront - 0.002f);
         var mouthFacing = MathEx.LookRotation(Vector3.Normalize(new Vector3(0f, jawDy * 0.3f, 1f)), Vector3.UnitY);
-        c.AddEllipsoid("mouth", mouth, new Vector3(0.031f, 0.0085f, 0.008f), mouthFacing, look.Lips, 20, 12);
-        c.AddEllipsoid("inner_mouth", mouth - Vector3.Transform(Vector3.UnitZ, mouthFacing) * 0.0015f, new Vector3(0.024f, 0.004f, 0.0075f), mouthFacing, Color.FromHex("#5A1E2B"), 16, 8);
+        var lips = c.AddEllipsoid("mouth", mouth, new Vector3(0.031f, 0.0085f, 0.008f), mouthFacing, look.Lips, 20, 12);
+        // The dark line between the lips stands just proud of them, so the mouth reads even while closed.
+        var inner = c.AddEllipsoid("inner_mouth", mouth + Vector3.Transform(Vector3.UnitZ, mouthFacing) * 0.0012f, new Vector3(0.024f, 0.0022f, 0.0075f), mouthFacing, Color.FromHex("#5A1E2B"), 16, 8);
+        // At rest the corners turn up a little: a friendly face before any smile.
+        c.Bend(lips, (u, _) => new Vector3(0f, 0.0035f * u.X * u.X, 0f));
+        c.Bend(inner, (u, _) => new Vector3(0f, 0.0035f * u.X * u.X, 0f));
 
         var mesh = c.ToMesh("Face_" + look.Name);
         c.AddShape(mesh, "Smile", SmileOffset);

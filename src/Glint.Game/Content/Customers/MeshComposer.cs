@@ -47,6 +47,36 @@ internal sealed class MeshComposer
         return part;
     }
 
+    /// <summary>
+    /// Bends one part in place: the function gives each of its vertices an offset from its place on the part
+    /// (unit coordinates) and its position. Normals are left as they are, so keep bends gentle.
+    /// </summary>
+    public void Bend(int part, Func<Vector3, Vector3, Vector3> offset)
+    {
+        for (var i = 0; i < m_Positions.Count; i++)
+            if (m_PartOf[i] == part) m_Positions[i] += offset(m_Unit[i], m_Positions[i]);
+    }
+
+    /// <summary>
+    /// Hides the crease where a part grows out of the skull: near the skull's surface its normals turn toward the
+    /// skull's, fading back to its own over <paramref name="width"/> outside it.
+    /// </summary>
+    public void SoftenSeam(int part, HeadShape skull, float width)
+    {
+        var r = skull.Radii;
+        var mean = (r.X + r.Y + r.Z) / 3f;
+        for (var i = 0; i < m_Positions.Count; i++)
+        {
+            if (m_PartOf[i] != part) continue;
+            var p = m_Positions[i];
+            var outside = (new Vector3(p.X / r.X, p.Y / r.Y, p.Z / r.Z).Length() - 1f) * mean;
+            var t = Math.Clamp(1f - outside / width, 0f, 1f);
+            t = t * t * (3f - 2f * t);
+            if (t <= 0f) continue;
+            m_Normals[i] = Vector3.Normalize(Vector3.Lerp(m_Normals[i], skull.Normal(p), t));
+        }
+    }
+
     /// <summary>Builds the merged mesh.</summary>
     public Mesh ToMesh(string name) =>
         new(name, m_Positions.ToArray(), m_Indices.ToArray(), m_Normals.ToArray(), null, m_Colors.ToArray());
