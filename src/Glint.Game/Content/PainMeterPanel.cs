@@ -23,7 +23,7 @@ public static class PainMeterPanel
     public static PainSmile Build(GameHost host, int sortingOrder)
     {
         var canvas = UiKit.Canvas(host, "PainCanvas", sortingOrder);
-        var panel = UiKit.Rect(canvas, "PainSmile", new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(Width, Height)).SceneObject;
+        var panel = UiKit.Rect(canvas, "PainSmile", new Vector2(0.5f, 1f), new Vector2(0f, -332f), new Vector2(Width, Height)).SceneObject;
         var group = panel.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         // The meter only shows: touches go through to the game.

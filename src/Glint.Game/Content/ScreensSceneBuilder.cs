@@ -60,10 +60,10 @@ public static class ScreensSceneBuilder
         ui.StartContainer = menu.AddComponent<CanvasGroup>();
         ui.StartContainer.Alpha = 0f;
 
-        var card = UiKit.Image(menu, "ClientCard", Top, new Vector2(0, -360), new Vector2(700, 230), ScreenPictures.Card("client_card", 700, 230));
+        var card = UiKit.Image(menu, "ClientCard", Top, new Vector2(0, -385), new Vector2(700, 230), ScreenPictures.Card("client_card", 700, 230));
         UiKit.Image(card.SceneObject, "Client", new Vector2(0f, 0.5f), new Vector2(120, 6), new Vector2(150, 150), ScreenPictures.Client()).RaycastTarget = false;
         ui.CurrentLevel = UiKit.Label(card.SceneObject, "CurrentLevel", Centre, new Vector2(80, 6), new Vector2(480, 140), UIController.ClientText(1), 92f);
-        UiKit.Label(menu, "Waiting", Top, new Vector2(0, -520), new Vector2(900, 70), "is waiting for you", 46f, UiKit.Ink.WithAlpha(0.75f), bold: false);
+        UiKit.Label(menu, "Waiting", Top, new Vector2(0, -545), new Vector2(900, 70), "is waiting for you", 46f, UiKit.Ink.WithAlpha(0.75f), bold: false);
 
         ui.StartButton = UiKit.Button(menu, "StartButton", Bottom, new Vector2(0, 430), new Vector2(660, 220),
             ScreenPictures.Button("button_start", 660, 220, Color.FromHex("#6BE0A6"), Palette.Go), "START", 104f);

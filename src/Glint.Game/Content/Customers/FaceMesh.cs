@@ -45,7 +45,7 @@ public static class FaceMesh
         var jawCenter = new Vector3(0f, -0.07f, 0.02f);
         var jawRadii = new Vector3(look.HeadRadii.X * 0.82f, 0.07f, look.HeadRadii.Z * 0.86f);
         var jaw = c.AddEllipsoid("jaw", jawCenter, jawRadii, Quaternion.Identity, look.Skin, 28, 16);
-        c.SoftenSeam(jaw, head, 0.012f);
+        c.SoftenSeam(jaw, head, 0.026f);
 
         foreach (var side in stackalloc[] { -1f, 1f })
         {
