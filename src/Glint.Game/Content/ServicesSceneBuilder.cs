@@ -100,7 +100,7 @@ public static class ServicesSceneBuilder
         return grid.SceneObject;
     }
 
-    private static Template ShopButtonTemplate<TButton>(string name, Action<TButton, Image, Image, Picture[]> fill) where TButton : Component, new()
+    private static Template ShopButtonTemplate<TButton>(string name) where TButton : ShopButton, new()
     {
         var owned = UiPictures.OwnedCard();
         var locked = UiPictures.LockedCard();
@@ -115,7 +115,10 @@ public static class ServicesSceneBuilder
             icon.PreserveAspect = true;
             icon.Visible = false;
             icon.RaycastTarget = false;
-            fill(root.AddComponent<TButton>(), icon, back, [locked, owned]);
+            var button = root.AddComponent<TButton>();
+            button.IconOpen = icon;
+            button.BackGround = back;
+            button.SpriteBackGround = [locked, owned];
             return root;
         });
     }
@@ -138,16 +141,7 @@ public static class ServicesSceneBuilder
         var list = Manager<SpawnEarringController>(host, "SpawnEarringController");
         list.Json = file;
         list.JsonBonus = bonusFile;
-        list.ContainerPremium = Tier(panel, "ContainerPremium", "PREMIUM", -300, 2);
-        list.ContainerVip = Tier(panel, "ContainerVip", "VIP", -720, 1);
-        list.ContainerLuxury = Tier(panel, "ContainerLuxury", "LUXURY", -960, 1);
-        list.TemplateButton = ShopButtonTemplate<ButtonEarring>("ButtonEarring", (b, icon, back, sprites) =>
-        {
-            b.IconOpen = icon;
-            b.BackGround = back;
-            b.SpriteBackGround = sprites;
-        });
-        BuyButtons(panel, out list.BuyButton, out list.CountBuyRandomItemText, out list.m_BonusMoneyButton);
+        FillShopList(list, panel, "ButtonEarring");
         return list;
     }
 
@@ -157,17 +151,21 @@ public static class ServicesSceneBuilder
         var list = Manager<SpawnTunnleController>(host, "SpawnTunnleController");
         list.Json = file;
         list.JsonBonus = bonusFile;
+        FillShopList(list, panel, "ButtonTunnel");
+        return list;
+    }
+
+    // The tiers, the button template and the buy buttons are laid out the same way in both shop lists.
+    private static void FillShopList<TSelf, TRecord, TButton>(ShopList<TSelf, TRecord, TButton> list, SceneObject panel, string buttonName)
+        where TSelf : ShopList<TSelf, TRecord, TButton>
+        where TRecord : class
+        where TButton : ShopButton, new()
+    {
         list.ContainerPremium = Tier(panel, "ContainerPremium", "PREMIUM", -300, 2);
         list.ContainerVip = Tier(panel, "ContainerVip", "VIP", -720, 1);
         list.ContainerLuxury = Tier(panel, "ContainerLuxury", "LUXURY", -960, 1);
-        list.TemplateButton = ShopButtonTemplate<ButtonTunnel>("ButtonTunnel", (b, icon, back, sprites) =>
-        {
-            b.IconOpen = icon;
-            b.BackGround = back;
-            b.SpriteBackGround = sprites;
-        });
+        list.TemplateButton = ShopButtonTemplate<TButton>(buttonName);
         BuyButtons(panel, out list.BuyButton, out list.CountBuyRandomItemText, out list.m_BonusMoneyButton);
-        return list;
     }
 
     private static EquipmentController BuildEquipment(GameHost host, SceneObject screens, out CanvasGroup group)

@@ -41,7 +41,7 @@ public static class GoldAnimations
             ArmR = -26f * swing,
             HeadTilt = 4f * swing,
         };
-        return Clip("gold_walk", 0.7f, true,
+        return PoseClip.Build("gold_walk", 0.7f, true,
             (0f, Step(1f, 0f)), (0.175f, Step(0f, 0.035f)), (0.35f, Step(-1f, 0f)), (0.525f, Step(0f, 0.035f)), (0.7f, Step(1f, 0f)));
     }
 
@@ -49,7 +49,7 @@ public static class GoldAnimations
     private static AnimationClip ChestsClip()
     {
         var open = CustomerPose.Standing with { ArmL = -40f, ArmR = -40f, ArmRollL = -48f, ArmRollR = 48f };
-        return Clip("gold_present", 2f, true,
+        return PoseClip.Build("gold_present", 2f, true,
             (0f, CustomerPose.Standing), (0.35f, open with { BodyY = 0.02f }), (0.6f, open),
             (1.2f, open with { BodyY = 0.012f, ArmRollL = -54f, ArmRollR = 54f, HeadTilt = 5f }), (2f, open));
     }
@@ -58,30 +58,7 @@ public static class GoldAnimations
     private static AnimationClip OfferClip()
     {
         var offer = CustomerPose.Standing with { ArmL = -42f, ArmR = -42f, ArmRollL = -16f, ArmRollR = 16f, HeadTilt = -6f };
-        return Clip("gold_offer", 2.4f, true,
+        return PoseClip.Build("gold_offer", 2.4f, true,
             (0f, CustomerPose.Standing), (0.4f, offer), (1.4f, offer with { BodyY = 0.012f, ArmL = -48f, ArmR = -48f, HeadTilt = 5f, HeadYaw = 6f }), (2.4f, offer));
-    }
-
-    private static AnimationClip Clip(string name, float length, bool loop, params (float Time, CustomerPose Pose)[] keys)
-    {
-        var clip = new AnimationClip(name, length, loop);
-        Track(clip, TrackProperty.LocalPositionY, CustomerBody.BodyPath, keys, p => p.BodyY);
-        Track(clip, TrackProperty.LocalEulerX, CustomerBody.ThighLPath, keys, p => p.ThighL);
-        Track(clip, TrackProperty.LocalEulerX, CustomerBody.ThighRPath, keys, p => p.ThighR);
-        Track(clip, TrackProperty.LocalEulerX, CustomerBody.ShinLPath, keys, p => p.ShinL);
-        Track(clip, TrackProperty.LocalEulerX, CustomerBody.ShinRPath, keys, p => p.ShinR);
-        Track(clip, TrackProperty.LocalEulerX, CustomerBody.ArmLPath, keys, p => p.ArmL);
-        Track(clip, TrackProperty.LocalEulerX, CustomerBody.ArmRPath, keys, p => p.ArmR);
-        Track(clip, TrackProperty.LocalEulerZ, CustomerBody.ArmLPath, keys, p => p.ArmRollL);
-        Track(clip, TrackProperty.LocalEulerZ, CustomerBody.ArmRPath, keys, p => p.ArmRollR);
-        Track(clip, TrackProperty.LocalEulerY, CustomerBody.HeadPath, keys, p => p.HeadYaw);
-        Track(clip, TrackProperty.LocalEulerZ, CustomerBody.HeadPath, keys, p => p.HeadTilt);
-        return clip;
-    }
-
-    private static void Track(AnimationClip clip, TrackProperty property, string path, (float Time, CustomerPose Pose)[] keys, Func<CustomerPose, float> value)
-    {
-        var track = clip.AddTrack(property, path, TrackInterpolation.Smooth);
-        foreach (var (time, pose) in keys) track.Key(time, value(pose));
     }
 }

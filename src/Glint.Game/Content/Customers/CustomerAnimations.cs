@@ -50,7 +50,7 @@ public static class CustomerAnimations
             ArmL = 20f * swing,
             ArmR = -20f * swing,
         };
-        return Clip("customer_walk", 0.8f, true,
+        return PoseClip.Build("customer_walk", 0.8f, true,
             (0f, Step(1f, 0f)), (0.2f, Step(0f, 0.022f)), (0.4f, Step(-1f, 0f)), (0.6f, Step(0f, 0.022f)), (0.8f, Step(1f, 0f)));
     }
 
@@ -59,13 +59,13 @@ public static class CustomerAnimations
         var stand = CustomerPose.Standing;
         var seated = CustomerPose.Seated;
         var half = stand with { BodyY = seated.BodyY * 0.5f, ThighL = -60f, ThighR = -60f, ShinL = 55f, ShinR = 55f, ArmL = -25f, ArmR = -25f };
-        return Clip("customer_sit", 0.5f, false, (0f, stand), (0.25f, half), (0.5f, seated));
+        return PoseClip.Build("customer_sit", 0.5f, false, (0f, stand), (0.25f, half), (0.5f, seated));
     }
 
     private static AnimationClip HeadTurnClip()
     {
         var seated = CustomerPose.Seated;
-        return Clip("customer_head_turn", 0.8f, false, (0f, seated), (0.8f, seated with { HeadYaw = 34f, HeadTilt = 7f }));
+        return PoseClip.Build("customer_head_turn", 0.8f, false, (0f, seated), (0.8f, seated with { HeadYaw = 34f, HeadTilt = 7f }));
     }
 
     private static AnimationClip ReactionClip()
@@ -74,31 +74,8 @@ public static class CustomerAnimations
         var stand = CustomerPose.Standing;
         var cheer = stand with { ArmL = -165f, ArmR = -165f, ArmRollL = -18f, ArmRollR = 18f };
         var wave = cheer with { ArmRollL = 4f, ArmRollR = -4f, BodyY = 0.07f };
-        return Clip("customer_reaction", 1.5f, false,
+        return PoseClip.Build("customer_reaction", 1.5f, false,
             (0f, seated), (0.3f, seated with { HeadYaw = 0f, HeadTilt = 0f }), (0.55f, stand),
             (0.75f, cheer with { BodyY = 0.07f }), (0.9f, cheer), (1.05f, wave), (1.2f, cheer), (1.5f, stand));
-    }
-
-    private static AnimationClip Clip(string name, float length, bool loop, params (float Time, CustomerPose Pose)[] keys)
-    {
-        var clip = new AnimationClip(name, length, loop);
-        Track(clip, TrackProperty.LocalPositionY, CustomerBody.BodyPath, keys, p => p.BodyY);
-        Track(clip, TrackProperty.LocalEulerX, CustomerBody.ThighLPath, keys, p => p.ThighL);
-        Track(clip, TrackProperty.LocalEulerX, CustomerBody.ThighRPath, keys, p => p.ThighR);
-        Track(clip, TrackProperty.LocalEulerX, CustomerBody.ShinLPath, keys, p => p.ShinL);
-        Track(clip, TrackProperty.LocalEulerX, CustomerBody.ShinRPath, keys, p => p.ShinR);
-        Track(clip, TrackProperty.LocalEulerX, CustomerBody.ArmLPath, keys, p => p.ArmL);
-        Track(clip, TrackProperty.LocalEulerX, CustomerBody.ArmRPath, keys, p => p.ArmR);
-        Track(clip, TrackProperty.LocalEulerZ, CustomerBody.ArmLPath, keys, p => p.ArmRollL);
-        Track(clip, TrackProperty.LocalEulerZ, CustomerBody.ArmRPath, keys, p => p.ArmRollR);
-        Track(clip, TrackProperty.LocalEulerY, CustomerBody.HeadPath, keys, p => p.HeadYaw);
-        Track(clip, TrackProperty.LocalEulerZ, CustomerBody.HeadPath, keys, p => p.HeadTilt);
-        return clip;
-    }
-
-    private static void Track(AnimationClip clip, TrackProperty property, string path, (float Time, CustomerPose Pose)[] keys, Func<CustomerPose, float> value)
-    {
-        var track = clip.AddTrack(property, path, TrackInterpolation.Smooth);
-        foreach (var (time, pose) in keys) track.Key(time, value(pose));
     }
 }
