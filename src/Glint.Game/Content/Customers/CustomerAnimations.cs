@@ -68,14 +68,19 @@ public static class CustomerAnimations
         return PoseClip.Build("customer_head_turn", 0.8f, false, (0f, seated), (0.8f, seated with { HeadYaw = 34f, HeadTilt = 7f }));
     }
 
+    // The customer cheers from the chair, arms up with a little bounce, and stands up only at the end, as they
+    // leave: standing in place for the whole cheer would show the legs sunk into the seat.
     private static AnimationClip ReactionClip()
     {
-        var seated = CustomerPose.Seated with { HeadYaw = 34f, HeadTilt = 7f };
+        var seated = CustomerPose.Seated;
+        var turned = seated with { HeadYaw = 34f, HeadTilt = 7f };
+        var cheer = seated with { ArmL = -165f, ArmR = -165f, ArmRollL = -18f, ArmRollR = 18f };
+        var wave = cheer with { ArmRollL = 4f, ArmRollR = -4f, BodyY = seated.BodyY + 0.035f };
+        var bounce = cheer with { BodyY = seated.BodyY + 0.035f };
         var stand = CustomerPose.Standing;
-        var cheer = stand with { ArmL = -165f, ArmR = -165f, ArmRollL = -18f, ArmRollR = 18f };
-        var wave = cheer with { ArmRollL = 4f, ArmRollR = -4f, BodyY = 0.07f };
+        var half = stand with { BodyY = seated.BodyY * 0.5f, ThighL = -60f, ThighR = -60f, ShinL = 55f, ShinR = 55f, ArmL = -25f, ArmR = -25f };
         return PoseClip.Build("customer_reaction", 1.5f, false,
-            (0f, seated), (0.3f, seated with { HeadYaw = 0f, HeadTilt = 0f }), (0.55f, stand),
-            (0.75f, cheer with { BodyY = 0.07f }), (0.9f, cheer), (1.05f, wave), (1.2f, cheer), (1.5f, stand));
+            (0f, turned), (0.25f, seated), (0.45f, bounce), (0.6f, cheer), (0.75f, wave), (0.9f, cheer), (1.05f, bounce),
+            (1.2f, seated), (1.35f, half), (1.5f, stand));
     }
 }

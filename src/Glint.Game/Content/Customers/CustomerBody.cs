@@ -39,7 +39,7 @@ public static class CustomerBody
         public readonly Mesh Shoe = MeshFactory.RoundedBox(new Vector3(0.11f, 0.08f, 0.22f), 0.035f);
         public readonly Mesh Hips = MeshFactory.RoundedBox(new Vector3(0.34f, 0.2f, 0.23f), 0.08f);
         public readonly Mesh Torso = MeshFactory.RoundedBox(new Vector3(0.38f, 0.5f, 0.25f), 0.1f);
-        public readonly Mesh Stripe = MeshFactory.RoundedBox(new Vector3(0.386f, 0.07f, 0.256f), 0.03f);
+        public readonly Mesh Stripe = Band(new Vector3(0.386f, 0.07f, 0.256f), 0.1f);
         public readonly Mesh Collar = MeshFactory.Torus(0.062f, 0.02f, 20, 8);
         public readonly Mesh Neck = MeshFactory.Cylinder(0.047f, 0.14f, 16);
         public readonly Mesh UpperArm = MeshFactory.Capsule(0.052f, 0.34f, 14, 6);
@@ -49,6 +49,24 @@ public static class CustomerBody
         public readonly Mesh EarInner = MeshFactory.Ellipsoid(new Vector3(0.006f, 0.025f, 0.014f), 12, 8);
         public readonly Mesh Lobe = MeshFactory.Ellipsoid(new Vector3(0.0105f, 0.014f, 0.011f), 14, 10);
         public readonly HairModel Hair = HairModel.Build(look);
+    }
+
+    // A flat band with the torso's rounded corners, so it wraps the shirt instead of poking out at its edges: a tall
+    // rounded box squashed to the band's height (a box only as tall as the band could not round its corners that far).
+    private static Mesh Band(Vector3 size, float cornerRadius)
+    {
+        var tall = MeshFactory.RoundedBox(size with { Y = 2f * cornerRadius + 0.02f }, cornerRadius);
+        var squash = size.Y / (2f * cornerRadius + 0.02f);
+        var vertices = new Vector3[tall.Vertices.Length];
+        var normals = new Vector3[vertices.Length];
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            var v = tall.Vertices[i];
+            var n = tall.Normals[i];
+            vertices[i] = v with { Y = v.Y * squash };
+            normals[i] = Vector3.Normalize(n with { Y = n.Y / squash });
+        }
+        return new Mesh("Band", vertices, tall.Indices, normals, tall.Uvs);
     }
 
     /// <summary>Builds the body under <paramref name="root"/>; returns the head and the face renderer.</summary>
