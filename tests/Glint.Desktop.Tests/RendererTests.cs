@@ -347,6 +347,8 @@ public sealed class RendererTests(WindowFixture window)
             var painted = new List<int>();
             for (var i = 0; i < 20; i++)
             {
+                // The warm-up morphs too, so buffers sized by earlier tests' meshes have grown before measuring.
+                if (i >= 10) morphRenderer.SetBlendShapeWeight(0, i % 2 == 0 ? 30f : 70f);
                 stage.Headless.Step();
                 window.Render(stage.Host);
                 painted.Add(window.Renderer.Pictures.PaintedThisFrame);
