@@ -70,7 +70,7 @@ public static class ServicesSceneBuilder
         UiKit.Image(counter.SceneObject, "Coin", new Vector2(0f, 0.5f), new Vector2(56, 0), new Vector2(84, 84), UiPictures.Coin());
         var text = UiKit.Label(counter.SceneObject, "MoneyText", new Vector2(0.5f), new Vector2(40, 0), new Vector2(220, 90), "0", 56f);
         text.Alignment = UiAlignment.MiddleRight;
-        var badge = UiKit.Image(counter.SceneObject, "HaveMoneySkin", new Vector2(0f, 1f), new Vector2(6, -6), new Vector2(60, 60), UiPictures.Badge());
+        var badge = UiKit.Image(counter.SceneObject, "HaveMoneySkin", new Vector2(0f, 1f), new Vector2(-14, 6), new Vector2(52, 52), UiPictures.Badge());
         var wallet = Manager<MoneyController>(host, "MoneyController");
         wallet.MoneyText = text;
         wallet.HaveMoneySkin = badge;
