@@ -208,17 +208,26 @@ public static class ScreensSceneBuilder
         var anchor = burst.AddComponent<ScreenAnchor>();
         anchor.ScreenPoint = new Vector2(540f, 1240f);
         anchor.Depth = CoinDepth;
+        return AddCoinBurst(burst, 28, new FloatRange(1.1f, 1.9f), new FloatRange(0.08f, 0.2f), new FloatRange(0.012f, 0.016f), 0.015f);
+    }
+
+    /// <summary>
+    /// Gives an (anchored) object a one-shot burst of coins that fly to the coin counter, and leaves it inactive until
+    /// the payout shows it.
+    /// </summary>
+    internal static ParticleSystem AddCoinBurst(SceneObject burst, int count, FloatRange lifetime, FloatRange speed, FloatRange size, float radius)
+    {
         var effect = burst.AddComponent<ParticleSystem>();
         effect.Picture = ScreenPictures.Coin(64);
         effect.Looping = false;
         effect.Duration = 1f;
         effect.EmissionRate = 0f;
-        effect.Bursts.Add(new ParticleBurst(0f, 28));
-        effect.StartLifetime = new FloatRange(1.1f, 1.9f);
-        effect.StartSpeed = new FloatRange(0.08f, 0.2f);
-        effect.StartSize = new FloatRange(0.012f, 0.016f);
+        effect.Bursts.Add(new ParticleBurst(0f, count));
+        effect.StartLifetime = lifetime;
+        effect.StartSpeed = speed;
+        effect.StartSize = size;
         effect.Shape = ParticleShape.Sphere;
-        effect.ShapeRadius = 0.015f;
+        effect.ShapeRadius = radius;
         effect.SimulationSpace = SimulationSpace.Local;
         burst.AddComponent<SpawnStar>().system = effect;
         burst.SetActive(false);

@@ -150,21 +150,7 @@ public static class ChestPanelBuilder
         var anchor = burst.AddComponent<ScreenAnchor>();
         anchor.Follow = under;
         anchor.Depth = ScreensSceneBuilder.CoinDepth;
-        var effect = burst.AddComponent<ParticleSystem>();
-        effect.Picture = ScreenPictures.Coin(64);
-        effect.Looping = false;
-        effect.Duration = 1f;
-        effect.EmissionRate = 0f;
-        effect.Bursts.Add(new ParticleBurst(0f, 24));
-        effect.StartLifetime = new FloatRange(1.0f, 1.8f);
-        effect.StartSpeed = new FloatRange(0.1f, 0.21f);
-        effect.StartSize = new FloatRange(0.009f, 0.013f);
-        effect.Shape = ParticleShape.Sphere;
-        effect.ShapeRadius = 0.012f;
-        effect.SimulationSpace = SimulationSpace.Local;
-        burst.AddComponent<SpawnStar>().system = effect;
-        burst.SetActive(false);
-        return effect;
+        return ScreensSceneBuilder.AddCoinBurst(burst, 24, new FloatRange(1.0f, 1.8f), new FloatRange(0.1f, 0.21f), new FloatRange(0.009f, 0.013f), 0.012f);
     }
 
     // The violet shade behind the chests, clear at the top so the gold man stays in sight.
