@@ -57,7 +57,7 @@ public static class LevelBenchmark
             using var headless = new HeadlessHost(dataDir, seed: 1, frameDelta: FrameSeconds);
             var host = headless.Host;
             var settings = new Dictionary<string, string?> { [NetworkConnection.ProbeUrlSetting] = probeUrl };
-            host.AddService<IConfiguration>(new ConfigurationBuilder().AddInMemoryCollection(settings).Build());
+            host.AddService(GameOptions.From(new ConfigurationBuilder().AddInMemoryCollection(settings).Build()));
             var result = new Result(measure ? 60_000 : 0);
             var wall = Stopwatch.StartNew();
             GameScenes.Start(host);

@@ -1,152 +1,93 @@
-using System.Globalization;
+using System.ComponentModel.DataAnnotations;
+using Glint.Game;
 using Microsoft.Extensions.Configuration;
 
 namespace Glint.Desktop;
 
-/// <summary>How one run of the program is set up: where the data lives, window or headless, and when to stop.</summary>
-internal sealed record DesktopOptions
+/// <summary>
+/// Every setting of one run, bound in one go from appsettings.json, GLINT_ environment variables and the command
+/// line: where the data lives, window or headless, when to stop, the window, the bot, and (inherited) the game's
+/// own service settings. A new setting is one property here (or in a section class), with <see cref="OptionAttribute"/>
+/// when it has a command-line switch and <see cref="RangeAttribute"/> when it is a number.
+/// </summary>
+internal sealed class DesktopOptions : GameOptions
 {
-    /// <summary>Setting name of the data folder.</summary>
-    public const string DataDirKey = "DataDir";
-
-    /// <summary>Setting name of the windowless switch.</summary>
-    public const string HeadlessKey = "Headless";
-
-    /// <summary>Setting name of the frame limit.</summary>
-    public const string FramesKey = "Frames";
-
-    /// <summary>Setting name of the screenshot file.</summary>
-    public const string ScreenshotKey = "Screenshot";
-
-    /// <summary>Setting name of the random seed.</summary>
-    public const string SeedKey = "Seed";
-
-    /// <summary>Setting name of the window's starting width in pixels.</summary>
-    public const string WindowWidthKey = "WindowWidth";
-
-    /// <summary>Setting name of the window's starting height in pixels.</summary>
-    public const string WindowHeightKey = "WindowHeight";
-
-    /// <summary>Setting name of a font file to use instead of searching the system.</summary>
-    public const string FontFileKey = "FontFile";
-
-    /// <summary>Setting name of the multisampling switch.</summary>
-    public const string AntialiasKey = "Antialias";
-
-    /// <summary>The folder that holds preferences and save files.</summary>
-    public required string DataDirectory { get; init; }
+    /// <summary>The folder that holds preferences and save files, used as given (made absolute).</summary>
+    [Option("--data-dir"), ConfigurationKeyName("DataDir")]
+    public string DataDirectory { get; set; } = string.Empty;
 
     /// <summary>True to run the game loop without a window.</summary>
-    public bool Headless { get; init; }
+    [Option("--headless")]
+    public bool Headless { get; set; }
 
     /// <summary>Frames to run before exiting, or null to run until the window closes.</summary>
-    public int? Frames { get; init; }
+    [Option("--frames"), Range(1, int.MaxValue)]
+    public int? Frames { get; set; }
 
     /// <summary>Full path of the PNG to write from the last frame, or null.</summary>
-    public string? ScreenshotPath { get; init; }
+    [Option("--screenshot"), ConfigurationKeyName("Screenshot")]
+    public string? ScreenshotPath { get; set; }
 
     /// <summary>Seed of the game's random source, or null for a fresh one each run.</summary>
-    public int? Seed { get; init; }
+    [Option("--seed")]
+    public int? Seed { get; set; }
 
     /// <summary>Starting window width in pixels.</summary>
-    public int WindowWidth { get; init; } = 540;
+    [Range(90, 16384)]
+    public int WindowWidth { get; set; } = 540;
 
     /// <summary>Starting window height in pixels.</summary>
-    public int WindowHeight { get; init; } = 960;
+    [Range(160, 16384)]
+    public int WindowHeight { get; set; } = 960;
 
     /// <summary>A font file chosen in the settings, or null to search the system.</summary>
-    public string? FontFile { get; init; }
+    public string? FontFile { get; set; }
 
     /// <summary>True to ask for a multisampled window: smoother 3D edges, at several times the drawing cost on software graphics.</summary>
-    public bool Antialias { get; init; }
+    public bool Antialias { get; set; }
 
-    /// <summary>The bot and the window captures.</summary>
-    public AutoplayOptions Autoplay { get; init; } = AutoplayOptions.None;
+    /// <summary>The bot and the window captures ("Autoplay:…").</summary>
+    public AutoplayOptions Autoplay { get; set; } = new();
 
     /// <summary>The per-user data folder used when none is given.</summary>
     public static string DefaultDataDirectory =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Glint");
 
-    /// <summary>Reads and checks the options; on a bad value returns null and says what is wrong.</summary>
+    /// <summary>Binds and checks the options; on a bad value returns null and says what is wrong.</summary>
     public static DesktopOptions? TryRead(IConfiguration config, out string? error)
     {
-        error = null;
-        var dataDir = Text(config, DataDirKey);
-        var screenshot = Text(config, ScreenshotKey);
-        if (!TryBool(config, HeadlessKey, false, out var headless, ref error)) return null;
-        if (!TryBool(config, AntialiasKey, false, out var antialias, ref error)) return null;
-        if (!TryInt(config, FramesKey, "--frames", 1, int.MaxValue, out var frames, ref error)) return null;
-        if (!TryInt(config, SeedKey, "--seed", int.MinValue, int.MaxValue, out var seed, ref error)) return null;
-        if (!TryInt(config, WindowWidthKey, WindowWidthKey, 90, 16384, out var width, ref error)) return null;
-        if (!TryInt(config, WindowHeightKey, WindowHeightKey, 160, 16384, out var height, ref error)) return null;
-        if (screenshot is not null && headless)
+        if (SettingsBinder.TryBind<DesktopOptions>(config, out error) is not { } o) return null;
+        if (o.ScreenshotPath is not null && o.Headless)
         {
             error = "--screenshot needs a window; it cannot be combined with --headless.";
             return null;
         }
-        if (AutoplayOptions.TryRead(config, headless, out error) is not { } autoplay) return null;
-        string? fullScreenshot = null;
-        string fullDataDir;
+        if (o.Autoplay.CaptureDirectory is null && config[AutoplayOptions.CaptureEveryPath] is { Length: > 0 })
+        {
+            error = "--capture-every needs --capture-dir, the folder the captures go to.";
+            return null;
+        }
+        if (o.Autoplay.CaptureDirectory is not null && o.Headless)
+        {
+            error = "--capture-dir needs a window; it cannot be combined with --headless.";
+            return null;
+        }
         try
         {
-            fullDataDir = Path.GetFullPath(dataDir ?? DefaultDataDirectory);
-            if (screenshot is not null) fullScreenshot = Path.GetFullPath(screenshot);
+            o.DataDirectory = Path.GetFullPath(o.DataDirectory.Length == 0 ? DefaultDataDirectory : o.DataDirectory);
+            if (o.ScreenshotPath is not null) o.ScreenshotPath = Path.GetFullPath(o.ScreenshotPath);
+            if (o.Autoplay.CaptureDirectory is not null) o.Autoplay.CaptureDirectory = Path.GetFullPath(o.Autoplay.CaptureDirectory);
         }
         catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
         {
             error = $"A path in the options is not valid: {ex.Message}";
             return null;
         }
-        if (fullScreenshot is not null && !fullScreenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        if (o.ScreenshotPath is { } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {
-            error = $"--screenshot writes a PNG; give a file name ending in .png (got '{screenshot}').";
+            error = $"--screenshot writes a PNG; give a file name ending in .png (got '{config["Screenshot"]}').";
             return null;
         }
-        return new DesktopOptions
-        {
-            DataDirectory = fullDataDir,
-            Headless = headless,
-            Frames = frames,
-            ScreenshotPath = fullScreenshot,
-            Seed = seed,
-            WindowWidth = width ?? 540,
-            WindowHeight = height ?? 960,
-            FontFile = Text(config, FontFileKey),
-            Antialias = antialias,
-            Autoplay = autoplay,
-        };
-    }
-
-    private static string? Text(IConfiguration config, string key) => config[key] is { } v && !string.IsNullOrWhiteSpace(v) ? v.Trim() : null;
-
-    private static bool TryBool(IConfiguration config, string key, bool fallback, out bool value, ref string? error)
-    {
-        value = fallback;
-        var text = Text(config, key);
-        if (text is null) return true;
-        if (bool.TryParse(text, out value)) return true;
-        if (text == "1" || text == "0")
-        {
-            value = text == "1";
-            return true;
-        }
-        error = $"Setting {key} must be true or false (got '{text}').";
-        return false;
-    }
-
-    private static bool TryInt(IConfiguration config, string key, string shown, int min, int max, out int? value, ref string? error)
-    {
-        value = null;
-        var text = Text(config, key);
-        if (text is null) return true;
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v >= min && v <= max)
-        {
-            value = v;
-            return true;
-        }
-        error = min == int.MinValue
-            ? $"{shown} expects a whole number (got '{text}')."
-            : $"{shown} expects a whole number from {min} to {max} (got '{text}').";
-        return false;
+        return o;
     }
 }

@@ -19,6 +19,7 @@ internal static class GameLauncher
             Headless = options.Headless,
         });
         host.AddService(config);
+        host.AddService<GameOptions>(options);
         GameScenes.Start(host);
         return host;
     }

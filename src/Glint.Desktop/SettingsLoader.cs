@@ -1,29 +1,19 @@
+using Glint.Game;
 using Microsoft.Extensions.Configuration;
 
 namespace Glint.Desktop;
 
 /// <summary>
 /// Builds the program's settings: appsettings.json beside the executable, then GLINT_-prefixed environment
-/// variables, then the command line, each overriding the one before.
+/// variables, then the command line, each overriding the one before. The switches come from the options classes.
 /// </summary>
 internal static class SettingsLoader
 {
     /// <summary>The short options and the settings they set.</summary>
-    internal static readonly IReadOnlyDictionary<string, string> Switches = new Dictionary<string, string>(StringComparer.Ordinal)
-    {
-        ["--data-dir"] = DesktopOptions.DataDirKey,
-        ["--headless"] = DesktopOptions.HeadlessKey,
-        ["--frames"] = DesktopOptions.FramesKey,
-        ["--screenshot"] = DesktopOptions.ScreenshotKey,
-        ["--seed"] = DesktopOptions.SeedKey,
-        ["--autoplay"] = AutoplayOptions.LevelsKey,
-        ["--autoplay-rewarded"] = AutoplayOptions.AcceptRewardedKey,
-        ["--capture-dir"] = AutoplayOptions.CaptureDirKey,
-        ["--capture-every"] = AutoplayOptions.CaptureEveryKey,
-    };
+    internal static readonly IReadOnlyDictionary<string, string> Switches = SettingsBinder.Switches(typeof(DesktopOptions));
 
-    // Options that may stand alone; "--headless" alone means "--headless true".
-    private static readonly HashSet<string> s_Flags = new(StringComparer.Ordinal) { "--headless", "--autoplay-rewarded" };
+    // Yes/no options may stand alone; "--headless" alone means "--headless true".
+    private static readonly HashSet<string> s_Flags = SettingsBinder.Flags(typeof(DesktopOptions));
 
     /// <summary>Reads every settings source for a run with these command-line arguments.</summary>
     internal static IConfigurationRoot Load(string[] args, string? baseDirectory = null, IDictionary<string, string?>? overrides = null)
@@ -56,7 +46,7 @@ internal static class SettingsLoader
             var next = i + 1 < args.Length ? args[i + 1] : null;
             if (s_Flags.Contains(a))
             {
-                if (next is not null && IsBoolean(next)) i++;
+                if (next is not null && SettingsBinder.TryParseBool(next, out _)) i++;
                 continue;
             }
             if (next is null)
@@ -77,10 +67,8 @@ internal static class SettingsLoader
         {
             list.Add(args[i]);
             var next = i + 1 < args.Length ? args[i + 1] : null;
-            if (s_Flags.Contains(args[i]) && (next is null || next.StartsWith('-') || !IsBoolean(next))) list.Add("true");
+            if (s_Flags.Contains(args[i]) && (next is null || next.StartsWith('-') || !SettingsBinder.TryParseBool(next, out _))) list.Add("true");
         }
         return list.ToArray();
     }
-
-    private static bool IsBoolean(string text) => bool.TryParse(text, out _);
 }

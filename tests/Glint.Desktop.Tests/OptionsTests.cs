@@ -1,3 +1,5 @@
+using Glint.Game;
+
 namespace Glint.Desktop.Tests;
 
 [Collection(EnvironmentCollection.Name)]
@@ -92,4 +94,77 @@ public sealed class ArgumentTests
 public sealed class EnvironmentCollection
 {
     public const string Name = "Process environment";
+}
+
+[Collection(EnvironmentCollection.Name)]
+public sealed class SettingRuleTests
+{
+    private static (DesktopOptions? Options, string? Error) Read(string[] args, string? variable = null, string? value = null)
+    {
+        if (variable is not null) Environment.SetEnvironmentVariable(variable, value);
+        try
+        {
+            var config = SettingsLoader.Load(args, GlintProcess.NewFolder());
+            return (DesktopOptions.TryRead(config, out var error), error);
+        }
+        finally
+        {
+            if (variable is not null) Environment.SetEnvironmentVariable(variable, null);
+        }
+    }
+
+    // One rule for yes/no, whichever source the value comes from.
+    [Theory]
+    [InlineData("1", true)]
+    [InlineData("0", false)]
+    [InlineData("yes", true)]
+    [InlineData("No", false)]
+    [InlineData("TRUE", true)]
+    [InlineData("false", false)]
+    public void Yes_no_words_read_the_same_on_the_command_line_in_the_environment_and_in_sections(string word, bool expected)
+    {
+        Assert.Equal(expected, Read(["--headless", word]).Options!.Headless);
+        Assert.Equal(expected, Read([], "GLINT_Headless", word).Options!.Headless);
+        Assert.Equal(expected, Read([], "GLINT_Haptics__Enabled", word).Options!.Haptics.Enabled);
+        Assert.Equal(expected, Read(["--autoplay-rewarded", word]).Options!.Autoplay.AcceptRewarded);
+    }
+
+    [Theory]
+    [InlineData("GLINT_Headless", "maybe", "(Headless) must be true, false, 1, 0, yes or no (got 'maybe')")]
+    [InlineData("GLINT_Haptics__Enabled", "on", "Haptics:Enabled must be true, false, 1, 0, yes or no")]
+    [InlineData("GLINT_Connectivity__TimeoutSeconds", "1e12", "Connectivity:TimeoutSeconds must be a number from 0.1 to 60 (got '1e12')")]
+    [InlineData("GLINT_RemoteConfig__TimeoutSeconds", "NaN", "RemoteConfig:TimeoutSeconds must be a number from 0.1 to 300")]
+    [InlineData("GLINT_Ads__FillRate", "1.5", "Ads:FillRate must be a number from 0 to 1")]
+    [InlineData("GLINT_Ads__RewardedSeconds", "-1", "Ads:RewardedSeconds must be a number from 0 to 600")]
+    [InlineData("GLINT_Autoplay__Levels", "0", "--autoplay (Autoplay:Levels) must be a whole number from 1")]
+    [InlineData("GLINT_Frames", "99999999999", "--frames (Frames) must be a whole number from 1 to 2147483647")]
+    public void Values_outside_what_a_setting_accepts_are_refused_naming_the_setting_and_its_range(string variable, string value, string message)
+    {
+        var (options, error) = Read([], variable, value);
+        Assert.Null(options);
+        Assert.Contains(message, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_game_settings_are_bound_with_the_run_and_texts_are_used_as_given()
+    {
+        var (o, error) = Read(["--data-dir", "/tmp/glint data ", "--Connectivity:TimeoutSeconds", "2.5", "--autoplay", "3", "--Ads:AppKey", " 0a1b2c3d"]);
+        Assert.True(o is not null, error);
+        Assert.Equal("/tmp/glint data ", o.DataDirectory);
+        Assert.Equal(2.5f, o.Connectivity.TimeoutSeconds);
+        Assert.Equal(3, o.Autoplay.Levels);
+        Assert.Equal(" 0a1b2c3d", o.Ads.AppKey);
+        Assert.Equal(NetworkConnection.DefaultMarker, o.Connectivity.Marker);
+    }
+
+    [Fact]
+    public void Every_switch_comes_from_the_options_and_only_yes_no_switches_stand_alone()
+    {
+        Assert.Equal("Autoplay:Levels", SettingsLoader.Switches["--autoplay"]);
+        Assert.Equal("Autoplay:CaptureEvery", SettingsLoader.Switches["--capture-every"]);
+        Assert.Equal("DataDir", SettingsLoader.Switches["--data-dir"]);
+        Assert.True(SettingsLoader.CheckArguments(["--headless", "yes", "--autoplay-rewarded"], out _));
+        Assert.False(SettingsLoader.CheckArguments(["--autoplay"], out var error));
+        Assert.Contains("--autoplay needs a value", error, StringComparison.Ordinal);
+    }
 }

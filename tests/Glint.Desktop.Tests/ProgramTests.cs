@@ -37,9 +37,11 @@ public sealed class ProgramTests
     }
 
     [Theory]
-    [InlineData("--frames", "abc", "--frames expects a whole number")]
-    [InlineData("--frames", "0", "--frames expects a whole number from 1")]
-    [InlineData("--seed", "1.5", "--seed expects a whole number")]
+    [InlineData("--frames", "abc", "--frames (Frames) must be a whole number from 1 to 2147483647")]
+    [InlineData("--frames", "0", "--frames (Frames) must be a whole number from 1")]
+    [InlineData("--seed", "1.5", "--seed (Seed) must be a whole number")]
+    [InlineData("--Connectivity:TimeoutSeconds", "1e12", "Connectivity:TimeoutSeconds must be a number from 0.1 to 60")]
+    [InlineData("--RemoteConfig:TimeoutSeconds", "1e12", "RemoteConfig:TimeoutSeconds must be a number from 0.1 to 300")]
     [InlineData("--screenshot", "/tmp/picture.jpg", "ending in .png")]
     public void Bad_options_stop_the_program_with_a_usage_error(string option, string value, string message)
     {

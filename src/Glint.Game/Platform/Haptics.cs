@@ -25,5 +25,5 @@ public static class Haptics
         host.GetService<IHapticsOutput>()?.PlayDefault();
     }
 
-    private static bool IsOn(GameHost host) => GameSettings.GetBool(host, EnabledSetting, true);
+    private static bool IsOn(GameHost host) => GameOptions.For(host).Haptics.Enabled;
 }

@@ -75,7 +75,7 @@ public sealed class RemoteConfigService
             return;
         }
         var location = Location();
-        var timeout = TimeSpan.FromSeconds(GameSettings.GetSeconds(m_Host, TimeoutSetting, 10f));
+        var timeout = TimeSpan.FromSeconds(GameOptions.For(m_Host).RemoteConfig.TimeoutSeconds);
         m_Running++;
         Info.LastFetchStatus = LastFetchStatus.Pending;
         var dispatcher = m_Host.Dispatcher;
@@ -117,8 +117,7 @@ public sealed class RemoteConfigService
 
     private string? Location()
     {
-        var set = GameSettings.GetText(m_Host, UrlSetting);
-        if (set is not null) return set;
+        if (GameOptions.For(m_Host).RemoteConfig.Url is { Length: > 0 } set) return set;
         return m_Host.DataDirectory is null ? null : Path.Combine(m_Host.DataDirectory, DefaultFileName);
     }
 

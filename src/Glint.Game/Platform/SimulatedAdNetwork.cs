@@ -105,11 +105,12 @@ public sealed class SimulatedAdNetwork
             return false;
         }
         if (appKey is null) m_Log.LogInformation("The ad network runs without an app key (local simulation)");
-        m_LoadSeconds = GameSettings.GetSeconds(m_Host, "Ads:LoadSeconds", 2f);
-        m_RewardedSeconds = GameSettings.GetSeconds(m_Host, "Ads:RewardedSeconds", 5f);
-        m_InterstitialSeconds = GameSettings.GetSeconds(m_Host, "Ads:InterstitialSeconds", 3f);
-        m_FillRate = GameSettings.GetFloat(m_Host, "Ads:FillRate", 1f, 0f, 1f);
-        m_ShowFailureRate = GameSettings.GetFloat(m_Host, "Ads:ShowFailureRate", 0f, 0f, 1f);
+        var ads = GameOptions.For(m_Host).Ads;
+        m_LoadSeconds = ads.LoadSeconds;
+        m_RewardedSeconds = ads.RewardedSeconds;
+        m_InterstitialSeconds = ads.InterstitialSeconds;
+        m_FillRate = ads.FillRate;
+        m_ShowFailureRate = ads.ShowFailureRate;
         foreach (var unit in adUnits) m_Units.Add(unit);
         IsInitialized = true;
         AdOverlay.Create(m_Host, this);

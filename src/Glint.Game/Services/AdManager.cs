@@ -159,7 +159,7 @@ public sealed class AdManager : Singleton<AdManager>
     {
         if (m_IsInit) return;
         var network = Network;
-        if (!network.Init(GameSettings.GetText(Host, SimulatedAdNetwork.AppKeySetting), AdUnit.RewardedVideo, AdUnit.Banner, AdUnit.Interstitial)) return;
+        if (!network.Init(GameOptions.For(Host).Ads.AppKey, AdUnit.RewardedVideo, AdUnit.Banner, AdUnit.Interstitial)) return;
         m_IsInit = true;
         network.RewardedVideoAdRewardedEvent += RewardedVideoAdRewardedEvent;
         network.RewardedVideoAdClosedEvent += RewardedVideoAdClosedEvent;

@@ -46,5 +46,5 @@ public sealed class AnalyticsSessionManager : Component
         SetUpSessionMetrics();
     }
 
-    internal void SetUpSessionMetrics() => InstanceFor(Host).Activate(GameSettings.GetText(Host, KeySetting));
+    internal void SetUpSessionMetrics() => InstanceFor(Host).Activate(GameOptions.For(Host).Analytics.SessionMetricsKey);
 }

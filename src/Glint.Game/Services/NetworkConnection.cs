@@ -28,7 +28,7 @@ public static class NetworkConnection
     public const string DefaultMarker = "schema.org/WebPage";
 
     /// <summary>The address of the probe page in force.</summary>
-    public static string m_WebResource => GameSettings.GetText(GameHost.Current, ProbeUrlSetting) ?? DefaultProbeUrl;
+    public static string m_WebResource => GameOptions.For(GameHost.Current).Connectivity.ProbeUrl;
 
     /// <summary>The answer of the last probe; false before the first.</summary>
     public static bool NetworkState => ConnectivityState.For(GameHost.Current).NetworkState;
@@ -39,8 +39,9 @@ public static class NetworkConnection
         var host = GameHost.Current;
         var state = ConnectivityState.For(host);
         var probe = new NetworkProbe();
-        var marker = GameSettings.GetText(host, MarkerSetting) ?? DefaultMarker;
-        var timeout = TimeSpan.FromSeconds(Math.Max(0.1f, GameSettings.GetSeconds(host, TimeoutSetting, 5f)));
+        var settings = GameOptions.For(host).Connectivity;
+        var marker = settings.Marker;
+        var timeout = TimeSpan.FromSeconds(settings.TimeoutSeconds);
         if (!Uri.TryCreate(m_WebResource, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https"))
         {
             if (!state.WarnedAboutAddress)
@@ -55,7 +56,7 @@ public static class NetworkConnection
         var dispatcher = host.Dispatcher;
         // Headless runs compress "real" seconds, so offline retries could otherwise leave many times a wall second:
         // requests keep at least the minimum wall-clock spacing; the answer simply arrives that much later.
-        var spacing = TimeSpan.FromSeconds(Math.Max(0f, GameSettings.GetSeconds(host, MinIntervalSetting, 1f)));
+        var spacing = TimeSpan.FromSeconds(settings.MinIntervalSeconds);
         var now = System.Diagnostics.Stopwatch.GetTimestamp();
         var leaveAt = Math.Max(now, state.NextRequestAt);
         state.NextRequestAt = leaveAt + (long)(spacing.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);

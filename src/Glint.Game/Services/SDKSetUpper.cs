@@ -21,7 +21,7 @@ public sealed class SDKSetUpper : Singleton<SDKSetUpper>
     internal void InitProductAnalytics()
     {
         var product = AnalyticsPlatform.For(Host).ProductAnalytics;
-        product.Initialize(GameSettings.GetText(Host, KeySetting));
+        product.Initialize(GameOptions.For(Host).Analytics.ProductAnalyticsKey);
         product.SetLogging(true);
         product.SetTrackingSessionEvents(true);
     }

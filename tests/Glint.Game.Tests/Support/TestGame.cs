@@ -26,6 +26,7 @@ internal sealed class TestGame : IDisposable
         foreach (var (k, v) in settings ?? new Dictionary<string, string?>()) all[k] = v;
         var config = new ConfigurationBuilder().AddInMemoryCollection(all).Build();
         Host.AddService<IConfiguration>(config);
+        Host.AddService(GameOptions.From(config));
     }
 
     public HeadlessHost Headless { get; }
