@@ -70,7 +70,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         m_Frame++;
         m_Meshes.BeginFrame(m_Frame);
-        m_Pictures.BeginFrame(m_Frame);
+        m_Pictures.BeginFrame(host, letterbox.Scale);
         m_Layouts.BeginFrame(m_Frame);
         var queries = RenderQueries.For(host);
         var ui = host.EventSystem.BuildDrawList();

@@ -7,13 +7,17 @@ namespace Glint.Desktop.Rendering;
 
 /// <summary>
 /// Paints a vector picture into a texture once: every shape as triangles in premultiplied colour, smooth curves
-/// with enough segments for the texture's size, labels in the UI font. The texture is rendered at up to twice the
-/// picture's natural size and mipmapped, so it stays smooth when drawn smaller.
+/// with enough segments for the texture's size, labels in the UI font. The caller picks the texture pixels per
+/// picture unit (the window's display scale); the texture is mipmapped, so it stays smooth when drawn smaller, and
+/// painted into a colour-only target that is let go as soon as the picture is done.
 /// </summary>
 internal sealed class PictureRasterizer
 {
     /// <summary>The largest texture side a picture is painted at.</summary>
     public const int MaxSide = 2048;
+
+    // Samples per texture pixel along each side while painting.
+    private const int Supersample = 2;
 
     private readonly FontFace m_Font;
     private readonly TextLayout m_Layout = new();
@@ -25,35 +29,68 @@ internal sealed class PictureRasterizer
     /// <summary>Creates a painter that draws labels in the given font.</summary>
     public PictureRasterizer(FontFace font) => m_Font = font;
 
-    /// <summary>Pixels of texture per picture unit for a picture of this natural size.</summary>
-    public static float ScaleFor(float width, float height)
+    /// <summary>
+    /// Texture pixels per picture unit for a picture of this natural size painted at <paramref name="scale"/>:
+    /// the wanted scale, lowered only where the texture would pass the largest side.
+    /// </summary>
+    public static float ScaleFor(float width, float height, float scale)
     {
         var side = MathF.Max(1f, MathF.Max(width, height));
-        return MathF.Max(0.01f, MathF.Min(2f, MaxSide / side));
+        return MathF.Max(1e-3f, MathF.Min(scale, MaxSide / side));
     }
 
-    /// <summary>Paints the picture into a new render texture (premultiplied, mipmapped, bottom row first).</summary>
-    public RenderTexture2D Rasterize(Picture picture)
+    /// <summary>The texture size a picture gets at a scale (each side at least one pixel).</summary>
+    public static (int Width, int Height) SizeFor(Picture picture, float scale)
     {
-        var k = ScaleFor(picture.Width, picture.Height);
-        var w = Math.Clamp((int)MathF.Ceiling(picture.Width * k), 1, MaxSide);
-        var h = Math.Clamp((int)MathF.Ceiling(picture.Height * k), 1, MaxSide);
-        var target = Raylib.LoadRenderTexture(w, h);
+        var k = ScaleFor(picture.Width, picture.Height, scale);
+        return (Math.Clamp((int)MathF.Ceiling(picture.Width * k), 1, MaxSide), Math.Clamp((int)MathF.Ceiling(picture.Height * k), 1, MaxSide));
+    }
+
+    /// <summary>
+    /// Paints the picture into a new texture at <paramref name="scale"/> texture pixels per picture unit
+    /// (premultiplied, mipmapped, bottom row first); returns a texture with id 0 when the graphics layer refuses.
+    /// </summary>
+    public Texture2D Rasterize(Picture picture, float scale)
+    {
+        var k = ScaleFor(picture.Width, picture.Height, scale);
+        var (w, h) = SizeFor(picture, scale);
+        // Shapes have hard edges: they are painted at twice the size into a scratch target and averaged down, so
+        // every edge pixel gets four samples.
+        var fine = ColourTarget.Create(w * Supersample, h * Supersample);
+        if (fine.Id == 0) return fine.Texture;
+        Begin(fine);
+        foreach (var shape in picture.Shapes) Paint(shape, k * Supersample);
+        End();
+        var target = ColourTarget.Create(w, h);
+        if (target.Id != 0)
+        {
+            Raylib.SetTextureFilter(fine.Texture, TextureFilter.Bilinear);
+            Begin(target);
+            // Each target pixel's centre falls on the corner shared by four scratch pixels, so bilinear sampling
+            // averages them. Both targets keep their bottom row first, so the top edge samples the top rows (v = 1).
+            Painter.Quad(fine.Texture.Id, new Vector2(0, 0), new Vector2(w, 0), new Vector2(w, h), new Vector2(0, h),
+                new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0), new Vector2(0, 0), new Raylib_cs.Color(255, 255, 255, 255));
+            End();
+        }
+        Rlgl.UnloadFramebuffer(fine.Id);
+        Rlgl.UnloadTexture(fine.Texture.Id);
+        return target.Id == 0 ? target.Texture : ColourTarget.Finish(target);
+    }
+
+    private static void Begin(RenderTexture2D target)
+    {
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.DisableBackfaceCulling();
-        foreach (var shape in picture.Shapes) Paint(shape, k);
+    }
+
+    private static void End()
+    {
         Painter.Flush();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        var texture = target.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        target.Texture = texture;
-        return target;
     }
 
     private void Paint(PictureShape s, float k)

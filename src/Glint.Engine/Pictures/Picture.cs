@@ -7,12 +7,17 @@ public sealed class Picture
 {
     private readonly List<PictureShape> m_Shapes = new();
 
-    /// <summary>Creates an empty picture with a natural size in picture units (also its default pixel size).</summary>
+    /// <summary>
+    /// Creates an empty picture with a natural size in picture units (also its default pixel size). A picture made
+    /// while a host is bound to the thread is announced to that host's drawing lists, so the window can paint it
+    /// when its screen is built rather than on the frame it first shows.
+    /// </summary>
     public Picture(string name, float width = 256, float height = 256)
     {
         Name = name;
         Width = width;
         Height = height;
+        if (GameHost.CurrentOrNull is { } host) RenderQueries.For(host).PictureMade(this);
     }
 
     /// <summary>The picture's name; this is what analytics reports for it.</summary>

@@ -9,6 +9,8 @@ public sealed class RenderQueries
     /// <summary>The tag that marks the preferred main camera.</summary>
     public const string MainCameraTag = "MainCamera";
 
+    private readonly List<Picture> m_NewPictures = new();
+
     private RenderQueries()
     {
     }
@@ -63,6 +65,21 @@ public sealed class RenderQueries
 
     /// <summary>The lists of the host bound to the running thread.</summary>
     public static RenderQueries Current => For(GameHost.Current);
+
+    /// <summary>Pictures made on this host since the window last took them, oldest first.</summary>
+    public int NewPictureCount => m_NewPictures.Count;
+
+    /// <summary>Moves the pictures made since the last call into <paramref name="into"/> (appended); returns how many.</summary>
+    public int TakeNewPictures(List<Picture> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        var n = m_NewPictures.Count;
+        into.AddRange(m_NewPictures);
+        m_NewPictures.Clear();
+        return n;
+    }
+
+    internal void PictureMade(Picture picture) => m_NewPictures.Add(picture);
 
     internal void Register(Renderer r)
     {

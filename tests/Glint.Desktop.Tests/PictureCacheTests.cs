@@ -1,0 +1,81 @@
+using System.Numerics;
+using Glint.Desktop.Rendering;
+using Glint.Engine;
+
+namespace Glint.Desktop.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class PictureCacheTests(WindowFixture window)
+{
+    private static Image Picture(Stage stage, SceneObject canvas, string name, Picture picture, Vector2 size, bool shown = true)
+    {
+        var o = new SceneObject(stage.Host, name, canvas.Transform);
+        var rect = o.AddComponent<RectTransform>();
+        rect.SetAnchors(new Vector2(0.5f, 0.5f));
+        rect.SizeDelta = size;
+        var image = o.AddComponent<Image>();
+        image.Picture = picture;
+        o.SetActive(shown);
+        return image;
+    }
+
+    [WindowFact]
+    public void Pictures_are_painted_at_display_scale_when_built_kept_while_hidden_and_painted_again_once_after_a_resize()
+    {
+        var result = window.Run(() =>
+        {
+            using var stage = new Stage();
+            var cache = window.Renderer.Pictures;
+            var lateBefore = cache.PaintedLate;
+            Picture card = null!, banner = null!;
+            Image hidden = null!;
+            stage.Build(() =>
+            {
+                var canvas = new SceneObject(stage.Host, "Canvas");
+                canvas.AddComponent<Canvas>();
+                card = new Picture("Card", 400, 200).RoundedRect(0, 0, 400, 200, 40, Color.White);
+                Picture(stage, canvas, "Card", card, new Vector2(400, 200));
+                // Shown stretched to twice its natural width: painted with the pixels that size needs.
+                banner = new Picture("Banner", 300, 100).RoundedRect(0, 0, 300, 100, 20, new Color(1, 0, 0));
+                hidden = Picture(stage, canvas, "Banner", banner, new Vector2(600, 150), shown: false);
+            });
+            stage.Headless.Step();
+            window.Render(stage.Host);
+            var atSmall = (Card: cache.TextureSize(card), Banner: cache.TextureSize(banner));
+            // Longer than any idle spell: nothing is let go or painted again while the banner stays hidden.
+            var repainted = 0;
+            for (var i = 0; i < 1000; i++)
+            {
+                window.Renderer.Render(stage.Host, WindowFixture.Letterbox);
+                repainted += cache.PaintedThisFrame;
+            }
+            hidden.SceneObject.SetActive(true);
+            stage.Headless.Step();
+            window.Renderer.Render(stage.Host, WindowFixture.Letterbox);
+            var onShow = cache.PaintedThisFrame;
+            // The window grows to the full reference size: pictures follow once the size has held a while.
+            var big = Letterbox.Fit(1080, 1920);
+            var paints = new List<int>();
+            for (var i = 0; i < PictureCache.ResizeSettleFrames + 5; i++)
+            {
+                window.Renderer.Render(stage.Host, big);
+                paints.Add(cache.PaintedThisFrame);
+            }
+            var atBig = (Card: cache.TextureSize(card), Banner: cache.TextureSize(banner));
+            var held = cache.Count;
+            for (var i = 0; i < PictureCache.ResizeSettleFrames + 1; i++) window.Renderer.Render(stage.Host, WindowFixture.Letterbox);
+            return (atSmall, repainted, onShow, paints, atBig, held, Late: cache.PaintedLate - lateBefore, Back: cache.TextureSize(card));
+        });
+        Assert.Equal((200, 100), result.atSmall.Card);
+        Assert.Equal((300, 100), result.atSmall.Banner);
+        Assert.Equal(0, result.repainted);
+        Assert.Equal(0, result.onShow);
+        Assert.Equal(0, result.Late);
+        Assert.All(result.paints.Take(PictureCache.ResizeSettleFrames - 1), n => Assert.Equal(0, n));
+        Assert.Equal(result.held, result.paints[PictureCache.ResizeSettleFrames - 1]);
+        Assert.All(result.paints.Skip(PictureCache.ResizeSettleFrames), n => Assert.Equal(0, n));
+        Assert.Equal((400, 200), result.atBig.Card);
+        Assert.Equal((600, 200), result.atBig.Banner);
+        Assert.Equal((200, 100), result.Back);
+    }
+}
