@@ -21,6 +21,10 @@ internal sealed class AutoplayOptions
     [Option("--autoplay-rewarded"), ConfigurationKeyName("Rewarded")]
     public bool AcceptRewarded { get; set; }
 
+    /// <summary>True when the bot spends its coins between levels: it visits the shop and the menu's other screens.</summary>
+    [Option("--autoplay-spend"), ConfigurationKeyName("Spend")]
+    public bool Spend { get; set; }
+
     /// <summary>Full path of the folder the window's captures are written to, or null for none.</summary>
     [Option("--capture-dir"), ConfigurationKeyName("CaptureDir")]
     public string? CaptureDirectory { get; set; }

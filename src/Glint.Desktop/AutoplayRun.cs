@@ -65,9 +65,10 @@ internal sealed class AutoplayRun
         AutoPlayer? bot = null;
         if (options.Levels is { } levels)
         {
-            bot = new AutoPlayer(host, levels, options.AcceptRewarded, host.Options.Seed ?? 1);
+            bot = new AutoPlayer(host, levels, options.AcceptRewarded, host.Options.Seed ?? 1, options.Spend);
             host.Input.Source = bot;
-            log.LogInformation("The bot plays {Levels} customer levels{Offers}", levels, options.AcceptRewarded ? ", taking the video offers" : string.Empty);
+            log.LogInformation("The bot plays {Levels} customer levels{Offers}{Spend}", levels, options.AcceptRewarded ? ", taking the video offers" : string.Empty,
+                options.Spend ? ", spending its coins between levels" : string.Empty);
         }
         if (options.CaptureDirectory is { } dir)
         {

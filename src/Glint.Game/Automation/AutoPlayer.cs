@@ -44,7 +44,7 @@ public sealed class AutoPlayer : IInputSource
     private double m_LookingSince;
 
     /// <summary>Creates a bot for a host that plays <paramref name="levels"/> customer levels.</summary>
-    public AutoPlayer(GameHost host, int levels, bool acceptRewarded = false, int seed = 1)
+    public AutoPlayer(GameHost host, int levels, bool acceptRewarded = false, int seed = 1, bool spend = false)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentOutOfRangeException.ThrowIfNegative(levels);
@@ -53,7 +53,11 @@ public sealed class AutoPlayer : IInputSource
         AcceptRewarded = acceptRewarded;
         m_Random = new Random(seed);
         Bonus = new BonusPlayer(host, seed);
+        Visits = new MenuVisits(host, seed) { Enabled = spend };
     }
+
+    /// <summary>The visits to the menu's other screens between levels (made only when told to spend).</summary>
+    public MenuVisits Visits { get; }
 
     /// <summary>How the bot plays the bonus levels between the customers.</summary>
     public BonusPlayer Bonus { get; }
@@ -132,6 +136,7 @@ public sealed class AutoPlayer : IInputSource
             Stage = AutoPlayerStage.Watching;
             return;
         }
+        if (LevelsFinished < Levels && MenuVisit(ref sample, ui)) return;
         if (Shown(ui.StartContainer))
         {
             if (LevelsFinished >= Levels)
@@ -180,6 +185,17 @@ public sealed class AutoPlayer : IInputSource
             if (TapButton(ref sample, screen.RewardButton)) OffersTaken++;
         }
         else TapButton(ref sample, screen.CloseButton);
+        return true;
+    }
+
+    // Between levels, before START: the shop and the other screens of the menu, when told to spend.
+    private bool MenuVisit(ref PointerSample sample, UIController ui)
+    {
+        Visits.AcceptRewarded = AcceptRewarded;
+        var menuReady = Shown(ui.StartContainer) && ui.Fade.Alpha <= 0.01f;
+        if (!Visits.TryNext(LevelsFinished, menuReady, out var tap)) return false;
+        Stage = AutoPlayerStage.Visiting;
+        if (tap is not null) TapButton(ref sample, tap);
         return true;
     }
 

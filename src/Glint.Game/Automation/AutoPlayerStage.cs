@@ -30,6 +30,9 @@ public enum AutoPlayerStage
     /// <summary>A bonus level: the gold man's chests or the gold girl's offer.</summary>
     Bonus,
 
+    /// <summary>Another screen of the menu between levels: the shop (or a later one).</summary>
+    Visiting,
+
     /// <summary>A full-screen advertisement.</summary>
     Advertisement,
 

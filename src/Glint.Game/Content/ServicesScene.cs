@@ -17,10 +17,8 @@ public sealed class ServicesScene
     public required SpawnEarringController EarringShop { get; init; }
     /// <summary>The tunnel shop list.</summary>
     public required SpawnTunnleController TunnelShop { get; init; }
-    /// <summary>The earring shop list's panel (hidden until the shop screen shows it).</summary>
-    public required CanvasGroup EarringShopPanel { get; init; }
-    /// <summary>The tunnel shop list's panel (hidden until the shop screen shows it).</summary>
-    public required CanvasGroup TunnelShopPanel { get; init; }
+    /// <summary>The shop screen with both lists' tabs.</summary>
+    public required ShopController Shop { get; init; }
     /// <summary>The equipment slots.</summary>
     public required EquipmentController Equipment { get; init; }
     /// <summary>The slots' browsers panel (hidden until the equipment shop shows it).</summary>

@@ -5,7 +5,7 @@ namespace Glint.Game;
 
 /// <summary>
 /// Adds the scene-wide managers every level leans on to the game scene, with the widgets they own: the coin
-/// counter and badge, the two shop lists' tiers and buttons, the equipment slots' browsers and the reward screen.
+/// counter and badge, the shop screen with both shop lists' tiers and buttons, the equipment slots' browsers and the reward screen.
 /// Call it inside the game scene's build; the order of creation is the order of the managers' start.
 /// </summary>
 public static class ServicesSceneBuilder
@@ -40,8 +40,11 @@ public static class ServicesSceneBuilder
 
         var hudRoot = UiKit.Canvas(host, "HudCanvas", HudOrder);
         var screensRoot = UiKit.Canvas(host, "ServiceScreensCanvas", ScreensOrder);
-        var earringShop = BuildEarringList(host, screensRoot, earringFile, earringBonus, out var earringPanel);
-        var tunnelShop = BuildTunnelList(host, screensRoot, tunnelFile, tunnelBonus, out var tunnelPanel);
+        var earringShop = Manager<SpawnEarringController>(host, "SpawnEarringController");
+        (earringShop.Json, earringShop.JsonBonus) = (earringFile, earringBonus);
+        var tunnelShop = Manager<SpawnTunnleController>(host, "SpawnTunnleController");
+        (tunnelShop.Json, tunnelShop.JsonBonus) = (tunnelFile, tunnelBonus);
+        var shop = ShopSceneBuilder.Build(host, screensRoot, earringShop, tunnelShop);
         var wallet = BuildWallet(host, hudRoot);
         var equipment = BuildEquipment(host, screensRoot, out var equipmentPanel);
         var reward = BuildRewardScreen(host);
@@ -55,7 +58,7 @@ public static class ServicesSceneBuilder
         return new ServicesScene
         {
             Catalogue = catalogue, Selection = selection, Vibration = vibration, Wallet = wallet,
-            EarringShop = earringShop, TunnelShop = tunnelShop, EarringShopPanel = earringPanel, TunnelShopPanel = tunnelPanel,
+            EarringShop = earringShop, TunnelShop = tunnelShop, Shop = shop,
             Equipment = equipment, EquipmentPanel = equipmentPanel, RewardScreen = reward,
             Events = events, Remote = remote, Ads = ads,
             Hud = hudRoot.GetComponent<Canvas>()!, Screens = screensRoot.GetComponent<Canvas>()!,
@@ -76,96 +79,6 @@ public static class ServicesSceneBuilder
         wallet.HaveMoneySkin = badge;
         _ = host;
         return wallet;
-    }
-
-    private static SceneObject ShopPanel(SceneObject parent, string name, string title, out CanvasGroup group)
-    {
-        var back = UiKit.Image(parent, name, Centre, Vector2.Zero, Canvas.ReferenceSize, UiPictures.Panel(name + "_back", Color.FromHex("#FCE9F1")));
-        back.RectTransform.Stretch();
-        group = UiKit.Group(back.SceneObject, shown: false);
-        UiKit.Label(back.SceneObject, "Title", Top, new Vector2(0, -200), new Vector2(900, 110), title, 76f);
-        return back.SceneObject;
-    }
-
-    private static SceneObject Tier(SceneObject panel, string name, string label, float top, int rows)
-    {
-        UiKit.Label(panel, name + "Label", Top, new Vector2(0, top), new Vector2(914, 60), label, 44f, Palette.RoseDark);
-        var grid = UiKit.Rect(panel, name, Top, new Vector2(0, top - 40), new Vector2(914, rows * 186));
-        grid.Pivot = new Vector2(0.5f, 1f);
-        var layout = grid.SceneObject.AddComponent<GridLayoutGroup>();
-        layout.CellSize = new Vector2(170, 170);
-        layout.Spacing = new Vector2(16, 16);
-        layout.ConstraintCount = 5;
-        layout.ChildAlignment = UiAlignment.UpperCenter;
-        return grid.SceneObject;
-    }
-
-    private static Template ShopButtonTemplate<TButton>(string name) where TButton : ShopButton, new()
-    {
-        var owned = UiPictures.OwnedCard();
-        var locked = UiPictures.LockedCard();
-        return new Template(name, () =>
-        {
-            var host = GameHost.Current;
-            var root = new SceneObject(host, name);
-            root.AddComponent<RectTransform>().SizeDelta = new Vector2(170, 170);
-            var back = root.AddComponent<Image>();
-            back.Picture = locked;
-            var icon = UiKit.Fill(root, "Icon", 18f).SceneObject.AddComponent<Image>();
-            icon.PreserveAspect = true;
-            icon.Visible = false;
-            icon.RaycastTarget = false;
-            var button = root.AddComponent<TButton>();
-            button.IconOpen = icon;
-            button.BackGround = back;
-            button.SpriteBackGround = [locked, owned];
-            return root;
-        });
-    }
-
-    private static void BuyButtons(SceneObject panel, out Button buy, out Text price, out Button bonus)
-    {
-        buy = UiKit.Button(panel, "BuyButton", Bottom, new Vector2(-210, 330), new Vector2(420, 150), UiPictures.ButtonFace("button_buy", Palette.Go));
-        UiKit.Label(buy.SceneObject, "Caption", Centre, new Vector2(0, 28), new Vector2(400, 60), "BUY RANDOM", 42f, Color.White).RaycastTarget = false;
-        UiKit.Image(buy.SceneObject, "Coin", Centre, new Vector2(-60, -30), new Vector2(52, 52), UiPictures.Coin()).RaycastTarget = false;
-        price = UiKit.Label(buy.SceneObject, "CountBuyRandomItemText", Centre, new Vector2(30, -30), new Vector2(160, 56), "150", 44f, Color.White);
-        price.RaycastTarget = false;
-        bonus = UiKit.Button(panel, "BonusMoneyButton", Bottom, new Vector2(230, 330), new Vector2(360, 150), UiPictures.ButtonFace("button_bonus", Palette.Sky));
-        UiKit.Image(bonus.SceneObject, "Video", Centre, new Vector2(-110, 0), new Vector2(96, 72), UiPictures.VideoIcon()).RaycastTarget = false;
-        UiKit.Label(bonus.SceneObject, "Caption", Centre, new Vector2(40, 0), new Vector2(220, 80), "+300", 52f, Color.White).RaycastTarget = false;
-    }
-
-    private static SpawnEarringController BuildEarringList(GameHost host, SceneObject screens, JsonEarring file, JsonErringBonus bonusFile, out CanvasGroup group)
-    {
-        var panel = ShopPanel(screens, "EarringShopPanel", "EARRINGS", out group);
-        var list = Manager<SpawnEarringController>(host, "SpawnEarringController");
-        list.Json = file;
-        list.JsonBonus = bonusFile;
-        FillShopList(list, panel, "ButtonEarring");
-        return list;
-    }
-
-    private static SpawnTunnleController BuildTunnelList(GameHost host, SceneObject screens, JsonTunnel file, JsonTunnelBonus bonusFile, out CanvasGroup group)
-    {
-        var panel = ShopPanel(screens, "TunnelShopPanel", "TUNNELS", out group);
-        var list = Manager<SpawnTunnleController>(host, "SpawnTunnleController");
-        list.Json = file;
-        list.JsonBonus = bonusFile;
-        FillShopList(list, panel, "ButtonTunnel");
-        return list;
-    }
-
-    // The tiers, the button template and the buy buttons are laid out the same way in both shop lists.
-    private static void FillShopList<TSelf, TRecord, TButton>(ShopList<TSelf, TRecord, TButton> list, SceneObject panel, string buttonName)
-        where TSelf : ShopList<TSelf, TRecord, TButton>
-        where TRecord : class
-        where TButton : ShopButton, new()
-    {
-        list.ContainerPremium = Tier(panel, "ContainerPremium", "PREMIUM", -300, 2);
-        list.ContainerVip = Tier(panel, "ContainerVip", "VIP", -720, 1);
-        list.ContainerLuxury = Tier(panel, "ContainerLuxury", "LUXURY", -960, 1);
-        list.TemplateButton = ShopButtonTemplate<TButton>(buttonName);
-        BuyButtons(panel, out list.BuyButton, out list.CountBuyRandomItemText, out list.m_BonusMoneyButton);
     }
 
     private static EquipmentController BuildEquipment(GameHost host, SceneObject screens, out CanvasGroup group)

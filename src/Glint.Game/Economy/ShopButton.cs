@@ -20,6 +20,9 @@ public abstract class ShopButton : Component
     /// <summary>The item's model as the gold girl shows it.</summary>
     public Template Model = null!;
 
+    /// <summary>The mark an owned item's card wears, if the template has one.</summary>
+    public Image? OwnedMark;
+
     /// <summary>Ownership as loaded or acquired.</summary>
     public int GetActive => Active;
 
@@ -44,6 +47,7 @@ public abstract class ShopButton : Component
     /// <summary>Shows the button's state: the owned background and the picture, or the locked background.</summary>
     public void ActiveButton()
     {
+        if (OwnedMark is not null) OwnedMark.Visible = Active == 1;
         if (Active == 1)
         {
             BackGround.Picture = SpriteBackGround[1];

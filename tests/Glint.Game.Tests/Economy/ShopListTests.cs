@@ -21,7 +21,7 @@ public sealed class ShopListTests
         game.Host.Prefs.SetInt("Money", 500);
         var scene = game.LoadServices();
         var list = scene.EarringShop;
-        TestGame.Show(scene.EarringShopPanel);
+        TestGame.Show(scene.Shop.ContainerShop);
         var bonusWrite = File.GetLastWriteTimeUtc(game.DataDir + "/SaveButtonEarringBonus1.json");
         Thread.Sleep(20);
 
@@ -51,7 +51,7 @@ public sealed class ShopListTests
         game.Host.Prefs.SetInt("Money", 1000);
         OwnAllShopEarringsBut(game, 10);
         var scene = game.LoadServices();
-        TestGame.Show(scene.EarringShopPanel);
+        TestGame.Show(scene.Shop.ContainerShop);
 
         game.Tap(scene.EarringShop.BuyButton);
 
@@ -143,7 +143,8 @@ public sealed class ShopListTests
     {
         using var game = new TestGame();
         var scene = game.LoadServices();
-        TestGame.Show(scene.TunnelShopPanel);
+        TestGame.Show(scene.Shop.ContainerShop);
+        scene.Shop.ClickEarringOrTunnelButton(1);
         game.Tap(scene.TunnelShop.m_BonusMoneyButton);
         game.Step();
         var fail = Assert.Single(game.Events("session-metrics.jsonl", "ad_rewarded_fail"));

@@ -16,7 +16,7 @@ public sealed class EndScreenTests
         s.WaitForMenu();
         var ui = s.Ui;
         Assert.Equal("CLIENT 1", ui.CurrentLevel.Content);
-        Assert.False(ui.ShopButton.SceneObject.ActiveSelf);
+        Assert.True(ui.ShopButton.SceneObject.ActiveSelf);
         Assert.False(ui.ShopEquipmentButton.SceneObject.ActiveSelf);
         Assert.False(ui.m_StudiosButton.SceneObject.ActiveSelf);
         var startMoney = s.Host.Prefs.GetInt("Money", 0);

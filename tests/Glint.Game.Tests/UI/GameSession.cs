@@ -51,9 +51,9 @@ internal sealed class GameSession : IDisposable
     public AutoPlayer? Bot { get; private set; }
 
     /// <summary>Hands the pointer to a bot.</summary>
-    public AutoPlayer UseBot(int levels = 1, bool acceptRewarded = false)
+    public AutoPlayer UseBot(int levels = 1, bool acceptRewarded = false, bool spend = false)
     {
-        Bot = new AutoPlayer(Host, levels, acceptRewarded);
+        Bot = new AutoPlayer(Host, levels, acceptRewarded, spend: spend);
         Host.Input.Source = Bot;
         return Bot;
     }

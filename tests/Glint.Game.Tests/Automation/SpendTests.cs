@@ -1,0 +1,40 @@
+using System.Text.Json;
+
+namespace Glint.Game.Tests;
+
+public sealed class SpendTests
+{
+    private static int Owned(string dir, string file) =>
+        JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, file.TrimStart('/')))).RootElement.EnumerateObject().Single().Value
+            .EnumerateArray().Count(e => e.GetProperty("Active").GetInt32() == 1);
+
+    [Fact]
+    public void Told_to_spend_the_bot_visits_the_shop_between_levels_and_its_buys_add_up()
+    {
+        using var s = new GameSession(online: true, before: p => p.SetInt("Money", 700));
+        var bot = s.UseBot(levels: 2, acceptRewarded: true, spend: true);
+        s.Game.RunUntil(() => bot.IsFinished, 400, "two levels with shop visits");
+        s.Game.Headless.Quit();
+
+        var events = s.Game.Events("social.jsonl");
+        var visits = events.Where(e => e.Event is "shop_open" or "shop_close").Select(e => e.Event).ToList();
+        Assert.Equal(4, visits.Count);
+        Assert.Equal(["shop_open", "shop_close", "shop_open", "shop_close"], visits);
+        Assert.Equal(2, bot.Visits.VisitsMade["shop"]);
+
+        // Every buy is reported with its price, and the save files own exactly the bought items beyond the starters.
+        var buys = events.Where(e => e.Event == "game_upgrade_item").ToList();
+        Assert.NotEmpty(buys);
+        Assert.All(buys, b => Assert.False(b["is_rewarded"].GetBoolean()));
+        var earringBuys = buys.Count(b => b["item_name"].GetString()!.StartsWith("earring", StringComparison.Ordinal));
+        Assert.Equal(3 + earringBuys, Owned(s.Game.DataDir, "/SaveButtonEarring1.json"));
+        Assert.Equal(3 + buys.Count - earringBuys, Owned(s.Game.DataDir, "/SaveButtonTunnel1.json"));
+        Assert.Equal(earringBuys, s.Host.Prefs.GetInt("CountBuyItemEarring"));
+
+        var earned = events.Where(e => e.Event == "game_increase_currency").Sum(e => e["coins_plus"].GetInt32());
+        var spent = buys.Sum(b => b["coins_minus"].GetInt32());
+        Assert.Equal(700 + earned - spent, s.Host.Prefs.GetInt("Money"));
+        // Nothing affordable was left unbought when the bot left the shop the first time.
+        Assert.True(spent >= 150 + 200 + 150, "700 coins buy at least three items");
+    }
+}
