@@ -18,7 +18,7 @@ internal sealed class WindowInput : IInputSource
     public PointerSample ReadPointer()
     {
         var mouse = Raylib.GetMousePosition();
-        var sample = new PointerSample { Position = Letterbox.WindowToReference(mouse) };
+        var sample = new PointerSample { Position = Letterbox.WindowToReference(mouse), Scroll = Raylib.GetMouseWheelMove() };
         var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
         var down = Raylib.IsMouseButtonDown(MouseButton.Left);

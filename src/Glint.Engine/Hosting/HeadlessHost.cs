@@ -89,6 +89,14 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>Moves the pointer to a reference-screen point and turns the wheel there by some notches (positive scrolls up).</summary>
+    public void Scroll(Vector2 screenPoint, float notches)
+    {
+        Input.MoveTo(screenPoint);
+        Input.Scroll(notches);
+        Step();
+    }
+
     /// <summary>Presses at a reference-screen point (held until <see cref="Release"/>).</summary>
     public void Press(Vector2 screenPoint)
     {

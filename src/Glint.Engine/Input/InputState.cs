@@ -28,6 +28,9 @@ public sealed class InputState
     /// <summary>True in the frame the pointer was released.</summary>
     public bool PointerUp => m_Pointer.WentUp;
 
+    /// <summary>Wheel turn this frame, in notches; positive scrolls up.</summary>
+    public float ScrollDelta => m_Pointer.Scroll;
+
     /// <summary>Mouse-style query: button 0 went down this frame.</summary>
     public bool GetMouseButtonDown(int button) => button == 0 && PointerDown;
 

@@ -16,4 +16,7 @@ public struct PointerSample
 
     /// <summary>True when the button was released during the frame.</summary>
     public bool WentUp;
+
+    /// <summary>Wheel turn during the frame, in notches; positive turns away from the player (scrolls up).</summary>
+    public float Scroll;
 }

@@ -10,6 +10,7 @@ public sealed class ScriptedInput : IInputSource
     private bool m_Held;
     private bool m_PendingDown;
     private bool m_PendingUp;
+    private float m_PendingScroll;
 
     /// <summary>The pointer position the next frame reports.</summary>
     public Vector2 Position => m_Position;
@@ -37,6 +38,9 @@ public sealed class ScriptedInput : IInputSource
         m_PendingUp = true;
     }
 
+    /// <summary>Turns the wheel by some notches (positive scrolls up), reported in the next frame.</summary>
+    public void Scroll(float notches) => m_PendingScroll += notches;
+
     /// <summary>Holds or releases a key.</summary>
     public void SetKey(Key key, bool held)
     {
@@ -47,7 +51,8 @@ public sealed class ScriptedInput : IInputSource
     /// <inheritdoc />
     public PointerSample ReadPointer()
     {
-        var s = new PointerSample { Position = m_Position, Held = m_Held, WentDown = m_PendingDown, WentUp = m_PendingUp };
+        var s = new PointerSample { Position = m_Position, Held = m_Held, WentDown = m_PendingDown, WentUp = m_PendingUp, Scroll = m_PendingScroll };
+        m_PendingScroll = 0f;
         m_PendingDown = false;
         m_PendingUp = false;
         return s;

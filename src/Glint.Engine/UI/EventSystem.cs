@@ -133,6 +133,7 @@ public sealed class EventSystem
         }
         if (m_Pressing && (input.PointerHeld || input.PointerUp)) Move(position);
         if (m_Pressing && input.PointerUp) Release(position, click: true);
+        if (input.ScrollDelta != 0f) Scroll(input.ScrollDelta);
         m_LastPosition = position;
         m_PressedUnderPointer = m_Pressing && m_Data.PressedObject is { } pressed && Hovered is not null
             && Hovered.Transform.IsChildOf(pressed.Transform);
@@ -203,6 +204,33 @@ public sealed class EventSystem
         if (m_Data.IsDragging && m_Data.DragObject is { } drag) Send(drag, HandlerKind.EndDrag);
         m_Pressing = false;
         m_Data.Reset();
+    }
+
+    // The wheel goes to the nearest scroll handler under the pointer.
+    private void Scroll(float notches)
+    {
+        for (var t = Hovered?.Transform; t is not null; t = t.Parent)
+        {
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not IScrollHandler handler || !components[i].IsActiveAndEnabled) continue;
+                m_Data.ScrollDelta = notches;
+                try
+                {
+                    handler.OnScroll(m_Data);
+                }
+                catch (Exception ex)
+                {
+                    m_Host.Log.LogError(ex, "Scroll handler of {Component} threw", components[i].ToString());
+                }
+                finally
+                {
+                    m_Data.ScrollDelta = 0f;
+                }
+                return;
+            }
+        }
     }
 
     // A pressed or dragged object that was destroyed or deactivated loses the press without a click.

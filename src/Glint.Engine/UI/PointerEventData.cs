@@ -38,6 +38,9 @@ public sealed class PointerEventData
     /// <summary>When false (set from a drag initialiser) the drag begins at once instead of after the drag threshold.</summary>
     public bool UseDragThreshold { get; set; } = true;
 
+    /// <summary>The wheel's turn this frame, in notches (positive scrolls up).</summary>
+    public float ScrollDelta { get; internal set; }
+
     internal void Reset()
     {
         Delta = default;

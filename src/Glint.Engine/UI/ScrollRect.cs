@@ -8,7 +8,7 @@ namespace Glint.Engine;
 /// gives it a <see cref="RectMask"/> when it has none. Bounds are compared in canvas layout pixels, so content and
 /// viewport should not be scaled against each other.
 /// </summary>
-public sealed class ScrollRect : UiBehaviour, IInitializeDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollRect : UiBehaviour, IInitializeDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     private Vector2 m_Velocity;
     private Vector2 m_PointerStart;
@@ -41,6 +41,9 @@ public sealed class ScrollRect : UiBehaviour, IInitializeDragHandler, IBeginDrag
 
     /// <summary>Whether the content keeps moving after release.</summary>
     public bool Inertia { get; set; } = true;
+
+    /// <summary>Canvas pixels the content moves for one notch of the mouse wheel.</summary>
+    public float ScrollSensitivity { get; set; } = 120f;
 
     /// <summary>Fraction of the speed left after one second of coasting.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
@@ -126,6 +129,20 @@ public sealed class ScrollRect : UiBehaviour, IInitializeDragHandler, IBeginDrag
 
     /// <inheritdoc />
     public void OnEndDrag(PointerEventData eventData) => m_Dragging = false;
+
+    /// <inheritdoc />
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (m_Dragging || Content is not { IsAlive: true } content) return;
+        m_Velocity = Vector2.Zero;
+        // Turning the wheel away shows what lies above: the content moves down. A view that scrolls only sideways takes the wheel sideways.
+        var delta = Vertical ? new Vector2(0f, -eventData.ScrollDelta * ScrollSensitivity) : Horizontal ? new Vector2(eventData.ScrollDelta * ScrollSensitivity, 0f) : Vector2.Zero;
+        if (delta == Vector2.Zero) return;
+        var position = content.AnchoredPosition + delta;
+        // The wheel never carries the content past its ends, whatever the edge type.
+        if (MovementType != ScrollMovementType.Unrestricted) position += CalculateOffset(position - content.AnchoredPosition);
+        content.AnchoredPosition = position;
+    }
 
     /// <inheritdoc />
     protected internal override void OnStart() => EnsureMask();

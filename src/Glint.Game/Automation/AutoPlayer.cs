@@ -54,7 +54,11 @@ public sealed class AutoPlayer : IInputSource
         m_Random = new Random(seed);
         Bonus = new BonusPlayer(host, seed);
         Visits = new MenuVisits(host, seed) { Enabled = spend };
+        Gallery = new GalleryPicker(seed) { Enabled = spend };
     }
+
+    /// <summary>How the bot sometimes picks from the owned-items gallery (only when told to spend).</summary>
+    public GalleryPicker Gallery { get; }
 
     /// <summary>The visits to the menu's other screens between levels (made only when told to spend).</summary>
     public MenuVisits Visits { get; }
@@ -148,10 +152,14 @@ public sealed class AutoPlayer : IInputSource
             if (ui.Fade.Alpha <= 0.01f && Looked()) TapButton(ref sample, ui.StartButton);
             return;
         }
-        if (Shown(ui.ContainerEarring))
+        var choosing = Shown(ui.ContainerEarring);
+        Gallery.SeeChoice(choosing);
+        if (choosing)
         {
             Stage = AutoPlayerStage.Choosing;
-            if (Looked()) PickOffer(ref sample, ui.ItemOffers);
+            if (!Looked()) return;
+            if (!Gallery.TryNext(m_Host, ui, out var galleryTap)) PickOffer(ref sample, ui.ItemOffers);
+            else if (galleryTap is not null && TapButton(ref sample, galleryTap) && galleryTap != SpawnAllOpenItem.Instance?.OpenerButton) OffersPicked++;
             return;
         }
         if (Pistol(ref sample)) return;

@@ -103,6 +103,7 @@ public static class ScreensSceneBuilder
             offers.Icons.Add(icon);
         }
         ui.ItemOffers = offers;
+        GallerySceneBuilder.Build(host, card.SceneObject);
     }
 
     private static void BuildEnd(GameHost host, UIController ui, RectTransform? coinCounter)
