@@ -19,7 +19,7 @@ public sealed record EarringDesign(
     bool DrawEarring = false,
     bool HasShopIcon = false)
 {
-    /// <summary>Final local position (x unused: the earring keeps its own).</summary>
+    /// <summary>Final position at the spot in the head's units, z running into the skin (x unused: the earring keeps its own).</summary>
     public Vector3 EndPos { get; init; } = new(0f, 0f, 0.004f);
 
     /// <summary>Final local rotation in degrees, for earrings that turn.</summary>

@@ -18,5 +18,6 @@ public static class GameSceneBuilder
         var tools = ToolsSceneBuilder.Build(level.Camera.Transform, CustomerRig.SpotViewDistance, LevelLayout.EarringTable, CustomerRig.SpotMask);
         ScreensSceneBuilder.Build(tools.Table, services.Wallet.MoneyText.RectTransform.ParentRect);
         BonusSceneBuilder.Build(level.Spawner, services.RewardScreen);
+        WorldScale.Apply(scene, level.Camera);
     }
 }

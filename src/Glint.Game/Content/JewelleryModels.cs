@@ -39,7 +39,12 @@ public static class JewelleryModels
                     Part(root, "Drop", drop, stone, new Vector3(0f, -0.009f, 0f));
                     break;
             }
-            if (worn) Pose(root, d);
+            if (worn)
+            {
+                // A worn earring hangs under a spot, whose units are far smaller than the head's.
+                root.Transform.LocalScale = new Vector3(scale / CustomerRig.HoleScale);
+                Pose(root, d);
+            }
             return root;
         });
     }
@@ -48,7 +53,8 @@ public static class JewelleryModels
     private static void Pose(SceneObject root, EarringDesign d)
     {
         var pose = root.AddComponent<Earring>();
-        pose.EndPos = d.EndPos;
+        // The spot's z runs out of the skin.
+        pose.EndPos = CustomerRig.ToSpot(d.EndPos with { Z = -d.EndPos.Z });
         pose.EndRotate = d.EndRotate;
         pose.Default = d.Default;
         pose.DrawEarring = d.DrawEarring;

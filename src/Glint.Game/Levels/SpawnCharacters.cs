@@ -136,7 +136,8 @@ public sealed class SpawnCharacters : Singleton<SpawnCharacters>, ILevelIdSource
             template = customer.Template;
         }
 
-        CurrenCharacter = template.Instantiate(PosSpawn.Transform.Position, customer.Rotation);
+        // Spawned beside the spawn point, so the character takes the world's scale.
+        CurrenCharacter = template.Instantiate(PosSpawn.Transform.Position, customer.Rotation, PosSpawn.Transform.Parent);
         if (kind == CharacterKind.Customer) return;
         LevelComplete = c + 1;
         Host.Prefs.SetInt(BonusCountKey, LevelComplete);

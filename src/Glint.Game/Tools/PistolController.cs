@@ -93,7 +93,7 @@ public sealed class PistolController : Singleton<PistolController>
         if (Raycast(out var rest) && hitObject is null)
         {
             hitObject = rest.SceneObject;
-            Host.Log.LogInformation("Did Hit");
+            Host.Log.LogDebug("Did Hit");
         }
         Transform.LocalPosition = Transform.LocalPosition with { X = -SwayReach };
         mySequense.Append(Transform.DoLocalMoveX(SwayReach, 1f).SetEase(Ease.Linear));
@@ -128,7 +128,7 @@ public sealed class PistolController : Singleton<PistolController>
             AnimBar.SetInteger("Stay", 1);
             if (BarCount >= 1f)
             {
-                Host.Log.LogInformation("Lose");
+                Host.Log.LogDebug("Lose");
                 AnimBar.Speed = 0f;
             }
         }

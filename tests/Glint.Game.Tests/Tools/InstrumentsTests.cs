@@ -1,4 +1,6 @@
+using System.Numerics;
 using Glint.Engine;
+using Microsoft.Extensions.Logging;
 using Glint.Game;
 
 namespace Glint.Game.Tests;
@@ -31,14 +33,27 @@ public sealed class InstrumentsTests
         Assert.All(tools, t => Assert.False(t.ActiveSelf));
     }
 
-    [Fact]
-    public void Id_two_without_a_tunnel_cone_on_stage_starts_nothing()
+    [Theory]
+    [InlineData(2)]
+    [InlineData(1)]
+    public void A_spot_whose_tool_is_not_on_stage_is_handed_back_through_the_cameras_return_with_one_error(int id)
     {
-        using var game = new TestGame();
-        var (controller, tools, _) = Build(game, withTunnel: false);
-        controller.ActiveInstrument(2);
-        Assert.All(tools, t => Assert.False(t.ActiveSelf));
-        Assert.Contains(game.LogLines(), l => l.Contains("no tunnel cone", StringComparison.Ordinal));
+        using var stage = new PistolStage(spotTool: id);
+        // No tunnel cone is on this stage; for the needle's id the tool list loses its second entry.
+        if (id == 1) stage.Tools.Instruments.Instruments.RemoveAt(1);
+        var face = stage.Camera.PosFaseCharaster.Transform.Position;
+        stage.Headless.ExpectingErrors(() =>
+        {
+            stage.SeatAndPick();
+            stage.Game.RunUntil(() => stage.Head.CurrenHoles == 1, 4, "the first sub-level to be handed back");
+            Assert.True(Vector3.Distance(face, stage.Camera.Transform.Position) < 1e-4f);
+            stage.Game.RunSeconds(1.05);
+            stage.Controller.NextMech();
+            var last = stage.Head.Sequanse.Count == 2;
+            stage.Game.RunUntil(() => last ? stage.Head.Anim.GetInteger(HeadController.StayParameter) == 4 : stage.Head.CurrenHoles == 2, 4, "the second sub-level to be handed back");
+        });
+        Assert.False(stage.Pistol.SceneObject.ActiveSelf);
+        Assert.Single(stage.Game.LogLines(LogLevel.Error), l => l.Contains("tool id " + id, StringComparison.Ordinal));
     }
 
     private static (InstrumentsController, List<SceneObject>, FakeTunnel?) Build(TestGame game, bool withTunnel)

@@ -6,7 +6,7 @@ public sealed class EndScreenTests
 {
     private const float Frame = 1f / 60f;
 
-    private static float Since(GameSession s, float start) => s.Host.Time.Time - start;
+    private static float Since(GameSession s, double start) => (float)(s.Host.Time.TimeAsDouble - start);
 
     [Fact]
     public void Skipping_both_offers_pays_once_times_every_step_and_reports_the_skips()
@@ -22,7 +22,7 @@ public sealed class EndScreenTests
         var startMoney = s.Host.Prefs.GetInt("Money", 0);
 
         s.PlayToEndScreen();
-        var open = s.Host.Time.Time;
+        var open = s.Host.Time.TimeAsDouble;
         var triple = ui.RewardXGoldButton.GetComponent<CanvasGroup>()!;
         Assert.False(ui.NextContainerButton.Interactable);
         Assert.Equal(0f, triple.Alpha);
@@ -46,7 +46,7 @@ public sealed class EndScreenTests
         Assert.False(ui.EffectMoney.SceneObject.ActiveSelf);
 
         s.Tap(ui.NextContainerButton);
-        var next = s.Host.Time.Time;
+        var next = s.Host.Time.TimeAsDouble;
         Assert.Equal("34", ui.ProsetnText.Content);
         Assert.False(ui.FinishButton.Interactable);
         s.Game.RunUntil(() => ui.LastContainer.BlocksRaycasts, 2);
@@ -82,7 +82,7 @@ public sealed class EndScreenTests
         var ui = s.Ui;
         var startMoney = s.Host.Prefs.GetInt("Money", 0);
         s.PlayToEndScreen();
-        var open = s.Host.Time.Time;
+        var open = s.Host.Time.TimeAsDouble;
         var triple = ui.RewardXGoldButton.GetComponent<CanvasGroup>()!;
 
         // Taken while it is still fading in: it goes at once, and the next button still comes at 3.5 s.

@@ -137,11 +137,12 @@ public static class CustomerCatalogue
         });
     }
 
-    /// <summary>The marker template: a billboard ring that pulses, standing a little out from the spot toward the camera.</summary>
+    /// <summary>The marker template: a billboard ring that pulses, standing a little out from the spot toward the camera (in the head's units).</summary>
     public static Template Marker(Picture ring) => new("SpotMarker", () =>
     {
         var o = new SceneObject(GameHost.Current, "SpotMarker");
-        o.Transform.LocalPosition = new Vector3(0f, 0f, -0.008f);
+        o.Transform.LocalPosition = new Vector3(0f, 0f, CustomerRig.ToSpot(0.008f));
+        o.Transform.LocalScale = new Vector3(1f / CustomerRig.HoleScale);
         var sprite = o.AddComponent<SpriteRenderer>();
         sprite.Picture = ring;
         sprite.Size = new Vector2(0.036f);

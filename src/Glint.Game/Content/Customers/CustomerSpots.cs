@@ -6,14 +6,14 @@ namespace Glint.Game;
 /// <summary>
 /// The piercing spots of a customer, in the order the draw expects: the left lobe and the left upper ear first, the
 /// right lobe last (one group, of which a customer gets one side), with the eyebrow, nostril, lip and right upper ear
-/// between them.
+/// between them. Each spot names its tool and the way the needle goes through the skin.
 /// </summary>
 public static class CustomerSpots
 {
     /// <summary>The spot names in their order in the head's list.</summary>
     public static readonly string[] Names = ["LeftLobe", "LeftUpperEar", "Eyebrow", "Nostril", "Lip", "RightUpperEar", "RightLobe"];
 
-    /// <summary>The spots of a customer with the given skull, all served by the pistol for now.</summary>
+    /// <summary>The spots of a customer with the given skull.</summary>
     public static List<SpotDefinition> For(CustomerLook look)
     {
         var head = new HeadShape(look.HeadRadii);
@@ -23,40 +23,51 @@ public static class CustomerSpots
         var lip = head.Front(-0.014f, FaceMesh.Layout.MouthY - 0.0085f, 0.008f);
         return
         [
-            new("LeftLobe", new Vector3(-(rx + 0.016f), -0.043f, -0.004f), new Vector3(-1f, -0.12f, 0.42f), Ear: true, LeftEar: true),
-            new("LeftUpperEar", new Vector3(-(rx + 0.017f), 0.02f, -0.014f), new Vector3(-1f, 0.18f, 0.3f), Ear: true, LeftEar: true),
-            new("Eyebrow", brow, Vector3.Normalize(head.Normal(brow) + new Vector3(0f, 0f, 0.8f)), Ear: false, LeftEar: false),
-            new("Nostril", nostril, new Vector3(0.6f, -0.15f, 1f), Ear: false, LeftEar: false),
-            new("Lip", lip, new Vector3(-0.15f, -0.22f, 1f), Ear: false, LeftEar: false),
-            new("RightUpperEar", new Vector3(rx + 0.017f, 0.02f, -0.014f), new Vector3(1f, 0.18f, 0.3f), Ear: true, LeftEar: false),
-            new("RightLobe", new Vector3(rx + 0.016f, -0.043f, -0.004f), new Vector3(1f, -0.12f, 0.42f), Ear: true, LeftEar: false),
+            new("LeftLobe", new Vector3(-(rx + 0.016f), -0.043f, -0.004f), new Vector3(-1f, -0.12f, 0.42f), Ear: true, LeftEar: true, InstrumentsController.PistolId),
+            new("LeftUpperEar", new Vector3(-(rx + 0.017f), 0.02f, -0.014f), new Vector3(-1f, 0.18f, 0.3f), Ear: true, LeftEar: true, InstrumentsController.PistolId),
+            // The needle goes up through the brow, in at the side of the nostril, up under the lip and front to back through the rim.
+            new("Eyebrow", brow, Vector3.Normalize(head.Normal(brow) + new Vector3(0f, 0f, 0.8f)), Ear: false, LeftEar: false, InstrumentsController.PistolId, new Vector3(0f, 1f, -0.45f)),
+            new("Nostril", nostril, new Vector3(0.6f, -0.15f, 1f), Ear: false, LeftEar: false, InstrumentsController.PistolId, new Vector3(-1f, 0.1f, -0.5f)),
+            new("Lip", lip, new Vector3(-0.15f, -0.22f, 1f), Ear: false, LeftEar: false, InstrumentsController.PistolId, new Vector3(0f, 0.5f, -1f)),
+            new("RightUpperEar", new Vector3(rx + 0.017f, 0.02f, -0.014f), new Vector3(1f, 0.18f, 0.3f), Ear: true, LeftEar: false, InstrumentsController.PistolId, new Vector3(-0.35f, 0f, -1f)),
+            new("RightLobe", new Vector3(rx + 0.016f, -0.043f, -0.004f), new Vector3(1f, -0.12f, 0.42f), Ear: true, LeftEar: false, InstrumentsController.PistolId),
         ];
     }
 
-    /// <summary>Builds a spot's object under the head: spot record, collider on the spots' layer, target sprite, needle point, camera position and sparkle.</summary>
+    /// <summary>
+    /// Builds a spot's object under the head: spot record, collider on the spots' layer, target sprite, needle point,
+    /// camera position and sparkle. The spot's +z points out of the skin toward the camera and its scale is
+    /// <see cref="CustomerRig.HoleScale"/>, so what hangs under it is sized in spot units.
+    /// </summary>
     internal static SceneObject Build(SceneObject head, SpotDefinition spot, Picture target, Picture sparkle)
     {
         var o = new SceneObject(head.Host, spot.Name, head.Transform) { Layer = CustomerRig.SpotLayer };
         o.Transform.LocalPosition = spot.Position;
-        // The spot's +z points into the skin, so an earring set under it faces the camera.
         var outward = Vector3.Normalize(spot.Outward);
-        o.Transform.LocalRotation = MathEx.LookRotation(-outward, Vector3.UnitY);
+        var facing = MathEx.LookRotation(outward, Vector3.UnitY);
+        o.Transform.LocalRotation = facing;
+        o.Transform.LocalScale = new Vector3(CustomerRig.HoleScale);
 
         var collider = o.AddComponent<SphereCollider>();
-        collider.Radius = CustomerRig.SpotRadius;
+        collider.Radius = CustomerRig.ToSpot(CustomerRig.SpotRadius);
 
         var sprite = o.AddComponent<SpriteRenderer>();
         sprite.Picture = target;
-        sprite.Size = new Vector2(0.02f);
+        sprite.Size = new Vector2(CustomerRig.ToSpot(0.02f));
         sprite.Billboard = true;
 
+        // The needle turns to look along the point's backward axis: the way it travels through the skin.
+        var entry = Vector3.Normalize(spot.Entry ?? -outward);
         var point = new SceneObject(head.Host, "Point", o.Transform);
         point.Transform.LocalPosition = Vector3.Zero;
+        point.Transform.LocalRotation = Quaternion.Normalize(Quaternion.Inverse(facing) * MathEx.LookRotation(-entry, UpBeside(entry)));
         var cameraPos = new SceneObject(head.Host, "CameraPos", o.Transform);
-        cameraPos.Transform.LocalPosition = new Vector3(0f, 0f, -CustomerRig.SpotViewDistance);
+        cameraPos.Transform.LocalPosition = new Vector3(0f, 0f, CustomerRig.SpotViewDistance / CustomerRig.HoleWorldScale);
 
+        // The sparkle keeps the head's units.
         var sparkleObject = new SceneObject(head.Host, "Sparkle", o.Transform);
-        sparkleObject.Transform.LocalPosition = new Vector3(0f, 0f, -0.006f);
+        sparkleObject.Transform.LocalPosition = new Vector3(0f, 0f, CustomerRig.ToSpot(0.006f));
+        sparkleObject.Transform.LocalScale = new Vector3(1f / CustomerRig.HoleScale);
         var particles = sparkleObject.AddComponent<ParticleSystem>();
         particles.PlayOnAwake = false;
         particles.Looping = false;
@@ -84,4 +95,7 @@ public static class CustomerSpots
         o.SetActive(false);
         return o;
     }
+
+    // An up axis for a look along the entry: the head's up, unless the entry runs nearly along it.
+    private static Vector3 UpBeside(Vector3 entry) => MathF.Abs(Vector3.Dot(entry, Vector3.UnitY)) > 0.95f ? Vector3.UnitZ : Vector3.UnitY;
 }

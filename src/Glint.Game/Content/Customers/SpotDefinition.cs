@@ -9,4 +9,5 @@ namespace Glint.Game;
 /// <param name="Ear">True for a spot on an ear.</param>
 /// <param name="LeftEar">True for a spot on the left ear.</param>
 /// <param name="IdObject">The tool id.</param>
-public sealed record SpotDefinition(string Name, Vector3 Position, Vector3 Outward, bool Ear, bool LeftEar, int IdObject = 0);
+/// <param name="Entry">Head-space direction the needle travels through the skin; straight in (against <paramref name="Outward"/>) when null.</param>
+public sealed record SpotDefinition(string Name, Vector3 Position, Vector3 Outward, bool Ear, bool LeftEar, int IdObject = 0, Vector3? Entry = null);
