@@ -21,6 +21,9 @@ public sealed class SpendTests
         Assert.Equal(4, visits.Count);
         Assert.Equal(["shop_open", "shop_close", "shop_open", "shop_close"], visits);
         Assert.Equal(2, bot.Visits.VisitsMade["shop"]);
+        // Some sub-levels took their item from the gallery; every sub-level still had exactly one pick.
+        Assert.InRange(bot.Gallery.Picks, 1, bot.OffersPicked - 1);
+        Assert.Equal(bot.OffersPicked, events.Count(e => e.Event == "game_start_sublevel"));
 
         // Every buy is reported with its price, and the save files own exactly the bought items beyond the starters.
         var buys = events.Where(e => e.Event == "game_upgrade_item").ToList();
