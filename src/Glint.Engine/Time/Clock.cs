@@ -46,6 +46,12 @@ public sealed class Clock
     /// <summary>Source of the wall-clock time; tests replace it to move through hours.</summary>
     public Func<DateTime> UtcNowProvider { get; set; } = static () => DateTime.UtcNow;
 
+    /// <summary>Local date and time the host reports for the current frame: the wall clock's in the local zone.</summary>
+    public DateTime LocalNow => LocalNowProvider?.Invoke() ?? UtcNowProvider().ToLocalTime();
+
+    /// <summary>Source of the local time; unset, it follows <see cref="UtcNowProvider"/> in the local zone.</summary>
+    public Func<DateTime>? LocalNowProvider { get; set; }
+
     internal void Advance(float realDelta)
     {
         if (realDelta < 0 || float.IsNaN(realDelta)) realDelta = 0;

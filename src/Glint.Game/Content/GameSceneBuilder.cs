@@ -16,7 +16,8 @@ public static class GameSceneBuilder
         var services = ServicesSceneBuilder.Build();
         var level = LevelSceneBuilder.Build(stage);
         var tools = ToolsSceneBuilder.Build(level.Camera.Transform, CustomerRig.SpotViewDistance, LevelLayout.EarringTable, CustomerRig.SpotMask);
-        ScreensSceneBuilder.Build(tools.Table, services.Wallet.MoneyText.RectTransform.ParentRect);
+        var ui = ScreensSceneBuilder.Build(tools.Table, services.Wallet.MoneyText.RectTransform.ParentRect);
+        services.Equipment.AttentionIcon = EquipmentShopBuilder.AttentionIcon(ui.ShopEquipmentButton);
         BonusSceneBuilder.Build(level.Spawner, services.RewardScreen);
         WorldScale.Apply(scene, level.Camera);
     }

@@ -46,7 +46,7 @@ public static class ServicesSceneBuilder
         (tunnelShop.Json, tunnelShop.JsonBonus) = (tunnelFile, tunnelBonus);
         var shop = ShopSceneBuilder.Build(host, screensRoot, earringShop, tunnelShop);
         var wallet = BuildWallet(host, hudRoot);
-        var equipment = BuildEquipment(host, screensRoot, out var equipmentPanel);
+        var equipment = EquipmentShopBuilder.Build(host, screensRoot, out var equipmentPanel);
         var reward = BuildRewardScreen(host);
 
         new SceneObject(host, "AnalyticsSessionManager").AddComponent<AnalyticsSessionManager>();
@@ -79,38 +79,6 @@ public static class ServicesSceneBuilder
         wallet.HaveMoneySkin = badge;
         _ = host;
         return wallet;
-    }
-
-    private static EquipmentController BuildEquipment(GameHost host, SceneObject screens, out CanvasGroup group)
-    {
-        var back = UiKit.Image(screens, "EquipmentPanel", Centre, Vector2.Zero, Canvas.ReferenceSize, UiPictures.Panel("equipment_back", Color.FromHex("#E8F1FF")));
-        back.RectTransform.Stretch();
-        group = UiKit.Group(back.SceneObject, shown: false);
-        UiKit.Label(back.SceneObject, "Title", Top, new Vector2(0, -200), new Vector2(900, 110), "EQUIPMENT", 76f);
-        var controller = Manager<EquipmentController>(host, "EquipmentController");
-        (string Key, string Label, Picture[] Skins)[] slots =
-        [
-            (EquipmentSkins.PistolKey, "PISTOL", EquipmentPictures.Pistol()),
-            (EquipmentSkins.NeedleKey, "NEEDLE", EquipmentPictures.Needle()),
-            (EquipmentSkins.ConeKey, "CONE", EquipmentPictures.Cone()),
-            (EquipmentSkins.ChairKey, "CHAIR", EquipmentPictures.Chair()),
-        ];
-        for (var i = 0; i < slots.Length; i++)
-        {
-            var (key, label, skins) = slots[i];
-            var row = UiKit.Rect(back.SceneObject, "Slot" + label, Top, new Vector2(i % 2 == 0 ? -250 : 250, -480 - i / 2 * 560), new Vector2(460, 500));
-            UiKit.Image(row.SceneObject, "Card", Centre, Vector2.Zero, new Vector2(460, 500), UiPictures.Panel("slot_card", Color.White));
-            UiKit.Label(row.SceneObject, "Name", Top, new Vector2(0, -50), new Vector2(420, 70), label, 46f);
-            var slot = row.SceneObject.AddComponent<EquipmentContainer>();
-            slot.NameSave = key;
-            slot.SpriteCenter = skins;
-            slot.CenterImage = UiKit.Image(row.SceneObject, "CenterImage", Centre, new Vector2(0, -20), new Vector2(280, 280), skins[0]);
-            slot.CenterImage.PreserveAspect = true;
-            slot.LeftButton = UiKit.Button(row.SceneObject, "LeftButton", Centre, new Vector2(-180, -20), new Vector2(90, 90), UiPictures.Arrow(false));
-            slot.Rightbutton = UiKit.Button(row.SceneObject, "Rightbutton", Centre, new Vector2(180, -20), new Vector2(90, 90), UiPictures.Arrow(true));
-            controller.Containers.Add(slot);
-        }
-        return controller;
     }
 
     private static BuyScreen BuildRewardScreen(GameHost host)

@@ -17,7 +17,7 @@ public sealed class EndScreenTests
         var ui = s.Ui;
         Assert.Equal("CLIENT 1", ui.CurrentLevel.Content);
         Assert.True(ui.ShopButton.SceneObject.ActiveSelf);
-        Assert.False(ui.ShopEquipmentButton.SceneObject.ActiveSelf);
+        Assert.True(ui.ShopEquipmentButton.SceneObject.ActiveSelf);
         Assert.False(ui.m_StudiosButton.SceneObject.ActiveSelf);
         var startMoney = s.Host.Prefs.GetInt("Money", 0);
 

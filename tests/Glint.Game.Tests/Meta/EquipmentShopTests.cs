@@ -1,0 +1,200 @@
+using System.Globalization;
+using Glint.Engine;
+using Microsoft.Extensions.Logging;
+
+namespace Glint.Game.Tests;
+
+public sealed class EquipmentShopTests
+{
+    private static readonly string[] AllSlotKeys = [EquipmentSkins.PistolKey, EquipmentSkins.NeedleKey, EquipmentSkins.ConeKey, EquipmentSkins.ChairKey];
+
+    [Fact]
+    public void A_new_player_is_offered_the_free_unlock_from_start_up_and_leaving_without_it_is_a_skip()
+    {
+        using var e = new EquipmentShop();
+        Assert.True(e.Ui.ShopEquipmentButton.SceneObject.ActiveInHierarchy);
+        Assert.True(e.AttentionShown);
+        Assert.Equal("UNLOCK RANDOM", e.Shop.RewardText!.Content);
+        Assert.True(e.Shop.RewardButton!.Interactable);
+
+        e.Open();
+        Assert.False(e.Ui.StartContainer.BlocksRaycasts);
+        Assert.False(AdManager.Instance!.IsShowBanner);
+        e.Leave();
+
+        Assert.Equal(["offer_show_popup:skin_unlock", "offer_skip_popup:skin_unlock"], e.Session.OfferEvents());
+        Assert.Single(e.Names("shop_open"));
+        Assert.Single(e.Names("shop_close"));
+        Assert.True(AdManager.Instance!.IsShowBanner);
+        Assert.Equal(0f, e.Shop.CurrentContainer!.Alpha, 3);
+        Assert.Equal(string.Empty, e.LastTime);
+    }
+
+    [Fact]
+    public void Failed_videos_then_a_granted_one_send_one_accept_open_a_skin_and_count_twelve_hours_down()
+    {
+        using var e = new EquipmentShop();
+        e.Open();
+        e.TapUnlockAndCloseEarly();
+        e.TapUnlockAndCloseEarly();
+        Assert.True(e.Shop.IsRewardButtonActive);
+        Assert.Equal(string.Empty, e.LastTime);
+
+        e.TapUnlockAndWatch();
+        var granted = e.Clock.Now;
+        Assert.Equal(3, e.Names("ad_rewarded_start").Count);
+        Assert.Equal(["offer_show_popup:skin_unlock", "offer_accept_popup:skin_unlock"], e.Session.OfferEvents());
+        Assert.True(UnlockTimeText.TryParse(e.LastTime, out var stored));
+        Assert.InRange(granted - stored, TimeSpan.Zero, TimeSpan.FromSeconds(0.1));
+        Assert.Equal(e.LastTime, DateTime.Parse(e.LastTime, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind).ToString("o", CultureInfo.InvariantCulture));
+
+        // The next skin of one slot opened and shows on the reward screen; nothing was selected by it.
+        var opened = Assert.Single(e.Shop.Containers, c => c.OpenImage == 1);
+        Assert.Equal(1, e.Prefs.GetInt(opened.NameSave));
+        Assert.False(e.Prefs.HasKey(opened.CurrentKey));
+        Assert.Equal(opened.NameSave + "_1", Assert.Single(e.Session.Game.Events("social.jsonl", "game_upgrade_item"))["item_name"].GetString());
+        Assert.True(BuyScreen.Instance!.IsShowing);
+
+        Assert.Equal("11:59", e.Shop.RewardText!.Content);
+        Assert.False(e.Shop.RewardButton!.Interactable);
+        Assert.False(e.Shop.AttentionIcon!.ActiveSelf);
+        e.Session.Tap(BuyScreen.Instance.GetObjectButton);
+        e.Session.Game.RunSeconds(0.6);
+        e.Leave();
+        Assert.Equal(2, e.Session.OfferEvents().Count);
+
+        // Reopened a minute and a half before the 12 hours are up, the countdown runs out while the shop is open.
+        e.Clock.Set(stored.AddHours(12).AddSeconds(-90));
+        e.Open();
+        Assert.Equal("00:01", e.Shop.RewardText.Content);
+        Assert.Equal(2, e.Session.OfferEvents().Count);
+        e.Clock.Set(stored.AddHours(12));
+        e.Session.Game.Step();
+        Assert.Equal("UNLOCK RANDOM", e.Shop.RewardText.Content);
+        Assert.True(e.Shop.RewardButton.Interactable);
+        Assert.True(e.Shop.AttentionIcon.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_every_slot_full_a_granted_unlock_restarts_the_wait_and_opens_nothing()
+    {
+        using var e = new EquipmentShop(prefs =>
+        {
+            foreach (var key in AllSlotKeys) prefs.SetInt(key, 3);
+        });
+        e.Open();
+        e.TapUnlockAndWatch();
+
+        Assert.NotEqual(string.Empty, e.LastTime);
+        Assert.Equal("11:59", e.Shop.RewardText!.Content);
+        Assert.All(AllSlotKeys, key => Assert.Equal(3, e.Prefs.GetInt(key)));
+        Assert.Empty(e.Session.Game.Events("social.jsonl", "game_upgrade_item"));
+        Assert.False(BuyScreen.Instance!.IsShowing);
+    }
+
+    [Fact]
+    public void Offline_the_countdown_stands_still_and_the_button_waits_until_the_connection_is_back()
+    {
+        using var e = new EquipmentShop(prefs =>
+            prefs.SetString(Constants.PrefKey_LastEquipmentTime, UnlockTimeText.Format(MovableClock.Start.AddHours(-1))));
+        Assert.False(e.AttentionShown);
+        e.Open();
+        Assert.Empty(e.Session.OfferEvents());
+        Assert.Equal("10:59", e.Shop.RewardText!.Content);
+
+        e.Online = false;
+        var frozen = e.Shop.RewardText.Content;
+        e.Clock.Offset += TimeSpan.FromHours(2);
+        e.Session.Game.RunSeconds(1);
+        Assert.Equal(frozen, e.Shop.RewardText.Content);
+        Assert.False(e.Shop.RewardButton!.Interactable);
+
+        // Even once the wait is over, offline the button stays off and the label still.
+        e.Clock.Offset += TimeSpan.FromHours(12);
+        e.Session.Game.RunSeconds(1);
+        Assert.Equal(frozen, e.Shop.RewardText.Content);
+        Assert.False(e.Shop.RewardButton.Interactable);
+
+        e.Online = true;
+        e.Session.Game.Step();
+        Assert.Equal("UNLOCK RANDOM", e.Shop.RewardText.Content);
+        Assert.True(e.Shop.RewardButton.Interactable);
+        e.Leave();
+        Assert.Equal(["offer_skip_popup:skin_unlock"], e.Session.OfferEvents());
+    }
+
+    public static TheoryData<string, string, bool> StoredTimes()
+    {
+        var now = MovableClock.Start;
+        var current = CultureInfo.CurrentCulture;
+        return new()
+        {
+            { "round-trip form, an hour ago", UnlockTimeText.Format(now.AddHours(-1)), false },
+            { "round-trip form in UTC, 13 hours ago", now.AddHours(-13).ToUniversalTime().ToString("o", CultureInfo.InvariantCulture), true },
+            { "platform form, an hour ago", now.AddHours(-1).ToString(current), false },
+            { "platform form, 13 hours ago", now.AddHours(-13).ToString(current), true },
+            { "unreadable text", "next tuesday-ish", true },
+            { "five days ahead (clock moved back)", UnlockTimeText.Format(now.AddDays(5)), false },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(StoredTimes))]
+    public void A_stored_unlock_time_is_read_in_either_form_and_a_bad_or_future_one_never_blocks_more_than_twelve_hours(string what, string stored, bool available)
+    {
+        using var game = new TestGame();
+        var clock = new MovableClock(game.Host);
+        game.Host.Prefs.SetString(Constants.PrefKey_LastEquipmentTime, stored);
+        var shop = game.LoadServices().Equipment;
+        Assert.True(available == shop.IsRewardButtonActive, what);
+        Assert.Equal(available ? "UNLOCK RANDOM" : string.Empty, shop.RewardText!.Content);
+
+        // Twelve hours on, every stored time has let the unlock through.
+        clock.Offset += TimeSpan.FromHours(12);
+        shop.CalculateStateWithTime();
+        Assert.True(shop.IsRewardButtonActive, what);
+        var unreadable = game.LogLines(LogLevel.Warning).Count(l => l.Contains("could not be read", StringComparison.Ordinal));
+        Assert.Equal(what == "unreadable text" ? 1 : 0, unreadable);
+    }
+
+    [Fact]
+    public void A_skin_browsed_to_in_the_shop_is_the_one_the_pistol_shows_in_the_next_sub_level()
+    {
+        using var e = new EquipmentShop(prefs => prefs.SetInt(EquipmentSkins.PistolKey, 2), online: false);
+        e.Open();
+        var pistol = e.Shop.GetContainers(EquipmentController.PistolSlot);
+        var card = pistol.GetComponent<EquipmentCard>()!;
+        e.Session.Tap(pistol.Rightbutton);
+        e.Session.Tap(pistol.Rightbutton);
+        e.Session.Game.Step();
+        Assert.Equal(2, e.Prefs.GetInt(pistol.CurrentKey));
+        Assert.True(card.IsEquippedShown);
+
+        // One further is a silhouette: locked, and the selection stays on the last owned skin.
+        e.Session.Tap(pistol.Rightbutton);
+        e.Session.Game.Step();
+        Assert.Equal(Color.Black, pistol.CenterImage.Color);
+        Assert.False(card.IsEquippedShown);
+        Assert.Equal(EquipmentCard.GreyedArrow, pistol.Rightbutton.GetComponent<Image>()!.Color);
+        Assert.Equal(2, e.Prefs.GetInt(pistol.CurrentKey));
+        e.Leave();
+
+        e.Session.UseBot();
+        e.Session.Game.RunUntil(() => PistolController.Instance is { SceneObject.ActiveInHierarchy: true }, 60, "a pistol sub-level");
+        var models = PistolController.Instance!.GunModels;
+        Assert.Equal([false, false, true, false], models.Select(m => m.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_countdown_allocates_nothing_while_the_shop_is_open()
+    {
+        using var e = new EquipmentShop(prefs =>
+            prefs.SetString(Constants.PrefKey_LastEquipmentTime, UnlockTimeText.Format(MovableClock.Start.AddHours(-3))));
+        e.Open();
+        e.Session.Game.RunFrames(60);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        e.Session.Game.RunFrames(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("08:59", e.Shop.RewardText!.Content);
+    }
+}
