@@ -121,9 +121,13 @@ internal sealed class WorldPass
             m_LineAlong = new float[size];
         }
         var total = 0f;
+        var widthFactor = l.WorldWidthFactor;
+        // One matrix for the whole line: long strokes are thousands of points.
+        var toWorld = l.UseWorldSpace ? Matrix4x4.Identity : l.Transform.LocalToWorldMatrix;
+        var points = l.Positions;
         for (var i = 0; i < n; i++)
         {
-            m_LinePoints[i] = l.GetWorldPosition(i);
+            m_LinePoints[i] = Vector3.Transform(points[i], toWorld);
             if (i > 0) total += Vector3.Distance(m_LinePoints[i - 1], m_LinePoints[i]);
             m_LineAlong[i] = total;
         }
@@ -133,7 +137,7 @@ internal sealed class WorldPass
             var next = m_LinePoints[Math.Min(n - 1, i + 1)];
             var tangent = next - prev;
             var f = total > 0f ? m_LineAlong[i] / total : (n > 1 ? i / (float)(n - 1) : 0f);
-            var width = l.StartWidth + (l.EndWidth - l.StartWidth) * f;
+            var width = (l.StartWidth + (l.EndWidth - l.StartWidth) * f) * widthFactor;
             var side = Vector3.Cross(tangent, m_LinePoints[i] - eye);
             var len = side.Length();
             m_LineSides[i] = len > 1e-9f ? side / len * (width * 0.5f) : Vector3.Zero;

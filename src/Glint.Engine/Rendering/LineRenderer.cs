@@ -20,6 +20,26 @@ public sealed class LineRenderer : Renderer
     /// <summary>Strip width at the last point, in world units.</summary>
     public float EndWidth { get; set; } = 1f;
 
+    /// <summary>Factor on both widths, so a template can size its strips while callers keep setting plain widths.</summary>
+    public float WidthMultiplier { get; set; } = 1f;
+
+    /// <summary>
+    /// True when the widths are in the object's local units and grow and shrink with its scale (as the points do
+    /// in local space); false (the default) when they are world units.
+    /// </summary>
+    public bool WidthInLocalSpace { get; set; }
+
+    /// <summary>What the widths are multiplied by to give world units: the multiplier, and the object's scale for local widths.</summary>
+    public float WorldWidthFactor
+    {
+        get
+        {
+            if (!WidthInLocalSpace) return WidthMultiplier;
+            var scale = Transform.LossyScale;
+            return WidthMultiplier * (MathF.Abs(scale.X) + MathF.Abs(scale.Y)) * 0.5f;
+        }
+    }
+
     /// <summary>Colour at the first point.</summary>
     public Color StartColor { get; set; } = Color.White;
 

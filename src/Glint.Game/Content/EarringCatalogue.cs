@@ -4,8 +4,9 @@ using Glint.Engine;
 namespace Glint.Game;
 
 /// <summary>
-/// The earrings of the catalogue: twelve shop earrings (nine Premium, three Vip) and four bonus earrings. None of
-/// the first three is for ear spots only, so every spot always has three offers.
+/// The earrings of the catalogue: fourteen shop earrings (nine Premium, five Vip) and five bonus earrings, the last
+/// of each list drawn by the player. New earrings go at the end of their list, since a position is an earring's
+/// identity in the save files. None of the first three is for ear spots only, so every spot always has three offers.
 /// </summary>
 public static class EarringCatalogue
 {
@@ -29,6 +30,9 @@ public static class EarringCatalogue
         new("earring_diamond_stud", Diamond, EarringShape.Stud, Palette.Silver, Palette.Ice, HasShopIcon: true),
         new("earring_crescent_cuff", Crescent, EarringShape.Hoop, Palette.Gold, Palette.Emerald, EarDraw: true, Default: false) { EndPos = new(0f, -0.006f, 0.004f), EndRotate = new(0f, 0f, -20f) },
         new("earring_emerald_chain", p => p.Gem(P(128, 34), 22, Palette.Gold, Palette.GoldDark).Stroke(8, Palette.GoldDark, P(128, 52), P(128, 120)).Drop(P(128, 116), 124, Palette.Emerald, Palette.GoldDark), EarringShape.Drop, Palette.Gold, Palette.Emerald, EarDraw: true, Default: false) { EndPos = new(0f, -0.014f, 0.004f), EndRotate = Tilt },
+        // The earrings the player draws: an empty frame hangs from the lobe and the drawing fills it.
+        new("earring_draw_gold_frame", p => p.FrameIcon(Palette.Gold, Palette.GoldDark), EarringShape.Frame, Palette.Gold, Palette.Gold, EarDraw: true, Default: false, DrawEarring: true),
+        new("earring_draw_rose_frame", p => p.FrameIcon(Palette.Rose, Palette.RoseDark, Palette.Pearl, 4), EarringShape.Frame, Palette.Rose, Palette.Pearl, EarDraw: true, Default: false, DrawEarring: true) { FrameGems = 4 },
     ];
 
     /// <summary>The bonus earrings (the Luxury tier).</summary>
@@ -38,6 +42,7 @@ public static class EarringCatalogue
         new("earring_lux_butterfly", Butterfly, EarringShape.Stud, Palette.Gold, Palette.Amethyst),
         new("earring_lux_double_hoop", p => p.Hoop(P(128, 128), 92, 22, Palette.Gold, Palette.GoldDark).Hoop(P(128, 150), 56, 20, Palette.Rose, Palette.RoseDark), EarringShape.Hoop, Palette.Gold, Palette.Rose, Default: false) { EndPos = new(0f, -0.012f, 0.004f), EndRotate = HangSideways },
         new("earring_lux_opal_drop", p => p.Circle(P(128, 150), 96, Palette.Gold.WithAlpha(0.35f)).Gem(P(128, 50), 28, Palette.Gold, Palette.GoldDark).Drop(P(128, 70), 166, Palette.Turquoise, Palette.Pearl), EarringShape.Drop, Palette.Gold, Palette.Turquoise, Default: false) { EndPos = new(0f, -0.01f, 0.004f), EndRotate = Tilt },
+        new("earring_lux_draw_jewel_frame", p => p.FrameIcon(Palette.Gold, Palette.GoldDark, Palette.Ruby, 6), EarringShape.Frame, Palette.Gold, Palette.Ruby, EarDraw: true, Default: false, DrawEarring: true, HasShopIcon: true) { FrameGems = 6 },
     ];
 
     /// <summary>The icon of a design.</summary>

@@ -24,4 +24,7 @@ public sealed record EarringDesign(
 
     /// <summary>Final local rotation in degrees, for earrings that turn.</summary>
     public Vector3 EndRotate { get; init; }
+
+    /// <summary>Gems set round the frame of a drawn earring (none by default).</summary>
+    public int FrameGems { get; init; }
 }

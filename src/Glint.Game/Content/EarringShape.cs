@@ -9,4 +9,6 @@ public enum EarringShape
     Hoop,
     /// <summary>A small stud with a jewel hanging below.</summary>
     Drop,
+    /// <summary>A stud with an empty frame hanging below, which the player fills with a drawing.</summary>
+    Frame,
 }

@@ -26,6 +26,7 @@ public static class JewelleryModels
         {
             var root = new SceneObject(GameHost.Current, label);
             root.Transform.LocalScale = new Vector3(scale);
+            SceneObject? anchor = null;
             switch (d.Shape)
             {
                 case EarringShape.Stud:
@@ -33,6 +34,9 @@ public static class JewelleryModels
                     break;
                 case EarringShape.Hoop:
                     Part(root, "Hoop", hoop, metal, new Vector3(0f, -0.007f, 0f)).Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+                    break;
+                case EarringShape.Frame:
+                    anchor = DrawnFrameModel.Build(root, d, metal, stone);
                     break;
                 default:
                     Part(root, "Stud", stud, metal, Vector3.Zero).Transform.LocalScale = new Vector3(0.6f);
@@ -43,14 +47,14 @@ public static class JewelleryModels
             {
                 // A worn earring hangs under a spot, whose units are far smaller than the head's.
                 root.Transform.LocalScale = new Vector3(scale / CustomerRig.HoleScale);
-                Pose(root, d);
+                Pose(root, d, anchor);
             }
             return root;
         });
     }
 
     // The final pose the placing tool brings the earring to, and the anchor for strokes of a drawn earring.
-    private static void Pose(SceneObject root, EarringDesign d)
+    private static void Pose(SceneObject root, EarringDesign d, SceneObject? anchor)
     {
         var pose = root.AddComponent<Earring>();
         // The spot's z runs out of the skin.
@@ -58,7 +62,7 @@ public static class JewelleryModels
         pose.EndRotate = d.EndRotate;
         pose.Default = d.Default;
         pose.DrawEarring = d.DrawEarring;
-        pose.PosLineDraw = new SceneObject(root.Host, "PosLineDraw", root.Transform);
+        pose.PosLineDraw = anchor ?? new SceneObject(root.Host, "PosLineDraw", root.Transform);
     }
 
     /// <summary>The tunnel's shape for the stretched lobe: a ring of the design's size.</summary>
@@ -82,7 +86,7 @@ public static class JewelleryModels
         });
     }
 
-    private static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position)
+    internal static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position)
     {
         var part = new SceneObject(parent.Host, name, parent.Transform);
         part.Transform.LocalPosition = position;

@@ -10,7 +10,7 @@ public sealed class ShopListTests
 
     private static void OwnAllShopEarringsBut(TestGame game, int notOwned)
     {
-        var entries = string.Join(",", Enumerable.Range(0, 12).Select(i => $"{{\"Active\":{(i == notOwned ? 0 : 1)}}}"));
+        var entries = string.Join(",", Enumerable.Range(0, EarringCatalogue.Shop.Length).Select(i => $"{{\"Active\":{(i == notOwned ? 0 : 1)}}}"));
         File.WriteAllText(game.DataDir + "/SaveButtonEarring1.json", "{\"ButtonModelsEarring\":[" + entries + "]}");
     }
 

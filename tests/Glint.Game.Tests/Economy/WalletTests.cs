@@ -78,7 +78,7 @@ public sealed class WalletTests
         using var game = new TestGame();
         game.Host.Prefs.SetInt("Money", 100_000);
         File.WriteAllText(game.DataDir + "/SaveButtonTunnel1.json", "{\"ButtonModelsTunnel\":[" + string.Join(",", Enumerable.Repeat("{\"Active\":1}", 9)) + "]}");
-        File.WriteAllText(game.DataDir + "/SaveButtonEarring1.json", "{\"ButtonModelsEarring\":[" + string.Join(",", Enumerable.Repeat("{\"Active\":1}", 12)) + "]}");
+        File.WriteAllText(game.DataDir + "/SaveButtonEarring1.json", "{\"ButtonModelsEarring\":[" + string.Join(",", Enumerable.Repeat("{\"Active\":1}", EarringCatalogue.Shop.Length)) + "]}");
         var scene = game.LoadServices();
         Assert.False(scene.Wallet.HaveMoneySkin.SceneObject.ActiveSelf);
     }

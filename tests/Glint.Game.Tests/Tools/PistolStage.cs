@@ -47,7 +47,7 @@ internal sealed class PistolStage : IDisposable
 
             var cameraObject = new SceneObject(host, "Camera");
             cameraObject.Transform.Position = new Vector3(0f, 1.6f, 0f);
-            cameraObject.AddComponent<Camera>();
+            cameraObject.AddComponent<Camera>().NearClip = LevelLayout.NearClip;
             var face = new SceneObject(host, "FaceView");
             face.Transform.Position = new Vector3(0f, 1.6f, 1.4f);
             Camera = cameraObject.AddComponent<CameraController>();

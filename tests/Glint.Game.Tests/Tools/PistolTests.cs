@@ -171,6 +171,7 @@ public sealed class PistolTests
     public void A_drawn_earring_without_a_drawing_panel_ends_the_sub_level_like_any_other()
     {
         using var stage = new PistolStage(drawnEarring: true);
+        stage.Pistol.ContainerLineDrowEarring = null;
         stage.StartSubLevel();
         var spot = stage.CurrentSpot;
         stage.AimAndHoldOneFrame(0.8f);

@@ -37,6 +37,7 @@ public static class ToolsSceneBuilder
         pistolController.AnimBar = anim;
         pistolController.RedPoint = pistol.RedPoint;
         pistolController.Tutorial = tutorial;
+        pistolController.ContainerLineDrowEarring = DrawingPanel.Build(camera.SceneObject.GetComponent<Camera>() ?? throw new ArgumentException("The tools need the game camera.", nameof(camera)));
 
         var needle = new SceneObject(host, "Needle", camera);
         needle.AddComponent<NeedlePlaceholder>();

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Glint.Engine;
+
+namespace Glint.Game;
+
+/// <summary>
+/// The model of an earring the player draws: a small stud with a bail, and below it an empty round frame that
+/// hangs turned a little towards the face, so it reads both from the spot and from the front. The drawing's anchor
+/// sits in the middle of the frame: its scale makes a stroke across the drawing surface's guide circle (radius
+/// <see cref="DrawingPadGuide.Radius"/> surface units, shrunk 2500 times) just fill the frame's opening.
+/// </summary>
+public static class DrawnFrameModel
+{
+    /// <summary>Radius of the frame's ring (earring units).</summary>
+    public const float FrameRadius = 0.0095f;
+
+    /// <summary>Thickness (half) of the frame's wire.</summary>
+    public const float Wire = 0.0009f;
+
+    /// <summary>How far the frame hangs turned towards the face, in degrees about its upright.</summary>
+    public const float TurnToFace = -40f;
+
+    /// <summary>The anchor's scale: the guide circle of the surface, shrunk 2500 times, meets the frame's opening.</summary>
+    public const float AnchorScale = (FrameRadius - Wire) * LineDrowEarring.CopyShrink / DrawingPadGuide.Radius;
+
+    /// <summary>Builds the parts under <paramref name="root"/> and returns the drawing's anchor.</summary>
+    public static SceneObject Build(SceneObject root, EarringDesign d, Material metal, Material stone)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(d);
+        JewelleryModels.Part(root, "Stud", MeshFactory.Sphere(0.0022f, 14, 10), metal, Vector3.Zero);
+        JewelleryModels.Part(root, "Bail", MeshFactory.Cylinder(0.0006f, 0.004f, 8), metal, new Vector3(0f, -0.0022f, 0f));
+
+        var charm = new SceneObject(root.Host, "Charm", root.Transform);
+        charm.Transform.LocalPosition = new Vector3(0f, -0.0035f - FrameRadius, 0f);
+        charm.Transform.LocalEulerAngles = new Vector3(0f, TurnToFace, 0f);
+        // The ring stands in the charm's x-y plane, facing whoever looks along its z.
+        JewelleryModels.Part(charm, "Frame", MeshFactory.Torus(FrameRadius, Wire, 40, 10), metal, Vector3.Zero).Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        var gem = MeshFactory.Sphere(0.0011f, 10, 8);
+        for (var i = 0; i < d.FrameGems; i++)
+        {
+            var a = MathF.PI / 2f + i * MathF.Tau / d.FrameGems;
+            JewelleryModels.Part(charm, "Gem" + i, gem, stone, new Vector3(MathF.Cos(a) * FrameRadius, MathF.Sin(a) * FrameRadius, -Wire * 0.6f));
+        }
+
+        var anchor = new SceneObject(root.Host, "PosLineDraw", charm.Transform);
+        // A hair in front of the ring's middle, on the side the spot's camera sees.
+        anchor.Transform.LocalPosition = new Vector3(0f, 0f, -Wire * 0.25f);
+        anchor.Transform.LocalScale = new Vector3(AnchorScale);
+        anchor.AddComponent<DrawnEarringInk>().Ink = d.Metal;
+        return anchor;
+    }
+}
