@@ -4,8 +4,8 @@ using Glint.Engine;
 namespace Glint.Game;
 
 /// <summary>
-/// The model of an earring the player draws: a small stud with a bail, and below it an empty round frame that
-/// hangs turned a little towards the face, so it reads both from the spot and from the front. The drawing's anchor
+/// The model of an earring the player draws, in the head's units: a small stud with a bail, and below it an empty
+/// round frame that hangs turned a little towards the face, so it reads both from the spot and from the front. The drawing's anchor
 /// sits in the middle of the frame: its scale makes a stroke across the drawing surface's guide circle (radius
 /// <see cref="DrawingPadGuide.Radius"/> surface units, shrunk 2500 times) just fill the frame's opening.
 /// </summary>
@@ -33,7 +33,9 @@ public static class DrawnFrameModel
 
         var charm = new SceneObject(root.Host, "Charm", root.Transform);
         charm.Transform.LocalPosition = new Vector3(0f, -0.0035f - FrameRadius, 0f);
-        charm.Transform.LocalEulerAngles = new Vector3(0f, TurnToFace, 0f);
+        // A spot's z runs out of the skin towards its camera, so the charm turns half round to face that camera
+        // with its own -z: the drawing's x then runs to the player's right, as on the pad.
+        charm.Transform.LocalEulerAngles = new Vector3(0f, 180f + TurnToFace, 0f);
         // The ring stands in the charm's x-y plane, facing whoever looks along its z.
         JewelleryModels.Part(charm, "Frame", MeshFactory.Torus(FrameRadius, Wire, 40, 10), metal, Vector3.Zero).Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         var gem = MeshFactory.Sphere(0.0011f, 10, 8);

@@ -171,18 +171,19 @@ public sealed class DrawingTests
             GoldModel = JewelleryModels.Earring(design, JewelleryModels.ShopScale),
         };
         var (drawing, anchor) = OpenDrawing(stage);
-        // The spot's camera looks along the spot's +z, so the spot's right is the player's right.
-        var spotRight = stage.CurrentSpot.Transform.Right;
+        var playersRight = stage.Camera.Transform.Right;
 
         stage.Headless.Drag([Pad(drawing, -300, 0), Pad(drawing, 300, 0)], seconds: 0.3);
 
         var copy = Line(Assert.Single(drawing.LineObject));
         var across = copy.GetWorldPosition(copy.PositionCount - 1) - copy.GetWorldPosition(0);
-        Assert.True(Vector3.Dot(across, spotRight) > 0f, "a stroke drawn to the right runs to the right on the earring");
+        Assert.True(Vector3.Dot(across, playersRight) > 0.5f * across.Length(), "a stroke drawn to the right runs to the right on the earring");
         Assert.Equal(design.Metal, copy.StartColor);
         Assert.Equal(design.Metal, Line(drawing.LineContainer[0]).EndColor);
         // Drawn across the guide ring, the copy spans the frame's opening.
-        Assert.InRange(across.Length() / (2f * DrawnFrameModel.FrameRadius), 0.6f, 0.8f);
+        var earringScale = MathF.Abs(anchor.Transform.Parent!.Parent!.LossyScale.Y);
+        var frameAcross = 2f * DrawnFrameModel.FrameRadius * earringScale;
+        Assert.InRange(across.Length() / frameAcross, 0.6f, 0.8f);
     }
 
     [Fact]

@@ -22,8 +22,8 @@ public static class DrawingPanel
     /// <summary>Width of the pad in the surface's own units.</summary>
     public const float PadSize = 1000f;
 
-    /// <summary>How far in front of the camera the pad rides: nearer than anything the camera looks at.</summary>
-    public const float PadDepth = 0.1f;
+    /// <summary>How far in front of the camera the pad rides: nearer than anything the camera looks at, well clear of its near plane.</summary>
+    public const float PadDepth = 0.25f;
 
     /// <summary>The pad's width on the reference screen, in pixels.</summary>
     public const float PadPixels = 940f;
@@ -74,7 +74,7 @@ public static class DrawingPanel
     {
         var host = camera.SceneObject.Host;
         // Never inside the camera's near plane, where it would be neither drawn nor touched.
-        var depth = MathF.Max(PadDepth, camera.NearClip * 2f);
+        var depth = MathF.Max(PadDepth, camera.NearClip * WorldScale.Factor * 2f);
         var pixel = 2f * depth * MathF.Tan(camera.FieldOfView * 0.5f * MathEx.Deg2Rad) / Camera.ReferenceHeight;
         var pad = new SceneObject(host, "DrawingPad", camera.Transform);
         pad.Transform.LocalPosition = new Vector3(0f, (PadCentreY - Camera.ReferenceHeight / 2f) * pixel, depth);
