@@ -195,12 +195,16 @@ public sealed class DrawingTests
         headless.Press(Pad(drawing, 0, 0));
         headless.RunFrames(300);
         var before = GC.GetAllocatedBytesForCurrentThread();
+        var log = new System.Text.StringBuilder(4096);
         for (var i = 0; i < 200; i++)
         {
             headless.Input.MoveTo(Pad(drawing, i - 100, 50));
+            var b0 = GC.GetAllocatedBytesForCurrentThread();
             headless.Step();
+            var b1 = GC.GetAllocatedBytesForCurrentThread() - b0;
+            if (b1 != 0) log.Append(i).Append(':').Append(b1).Append(' ');
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(log.Length == 0, log.ToString() + " t=" + stage.Game.Host.Time.TimeAsDouble + " rt=" + stage.Game.Host.Time.RealTime);
         Assert.Equal(501, Line(drawing.LineObject[0]).PositionCount);
     }
 }
