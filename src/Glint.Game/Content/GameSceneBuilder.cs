@@ -18,6 +18,7 @@ public static class GameSceneBuilder
         var tools = ToolsSceneBuilder.Build(level.Camera.Transform, CustomerRig.SpotViewDistance, LevelLayout.EarringTable, CustomerRig.SpotMask);
         var ui = ScreensSceneBuilder.Build(tools.Table, services.Wallet.MoneyText.RectTransform.ParentRect);
         services.Equipment.AttentionIcon = EquipmentShopBuilder.AttentionIcon(ui.ShopEquipmentButton);
+        StudiosScreenBuilder.Build(stage.Studios, stage.KeyLight, stage.FillLight, stage.Camera);
         BonusSceneBuilder.Build(level.Spawner, services.RewardScreen);
         WorldScale.Apply(scene, level.Camera);
     }

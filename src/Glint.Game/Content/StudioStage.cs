@@ -5,7 +5,7 @@ namespace Glint.Game;
 /// <summary>What <see cref="StudioStageBuilder"/> put into the game scene, for the parts that stand on the stage.</summary>
 public sealed class StudioStage
 {
-    /// <summary>The root of the room (walls, floor, furniture).</summary>
+    /// <summary>The root of the row of studios (the studio manager's object).</summary>
     public required SceneObject Root { get; init; }
 
     /// <summary>The main camera, placed at the menu view.</summary>
@@ -14,8 +14,11 @@ public sealed class StudioStage
     /// <summary>The warm key light.</summary>
     public required Light KeyLight { get; init; }
 
-    /// <summary>The customer chair; its seat faces the camera.</summary>
-    public required SceneObject Chair { get; init; }
+    /// <summary>The soft fill light.</summary>
+    public required Light FillLight { get; init; }
+
+    /// <summary>The studios; the current one stands at the origin with its chair facing the camera.</summary>
+    public required StudioManager Studios { get; init; }
 
     /// <summary>The place in front of the camera where the customer sits, tagged "StartPos".</summary>
     public required SceneObject CustomerCenter { get; init; }
