@@ -18,7 +18,7 @@ public sealed class EndScreenTests
         Assert.Equal("CLIENT 1", ui.CurrentLevel.Content);
         Assert.True(ui.ShopButton.SceneObject.ActiveSelf);
         Assert.True(ui.ShopEquipmentButton.SceneObject.ActiveSelf);
-        Assert.False(ui.m_StudiosButton.SceneObject.ActiveSelf);
+        Assert.True(ui.m_StudiosButton.SceneObject.ActiveSelf);
         var startMoney = s.Host.Prefs.GetInt("Money", 0);
 
         s.PlayToEndScreen();
