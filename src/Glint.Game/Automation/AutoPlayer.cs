@@ -53,6 +53,7 @@ public sealed class AutoPlayer : IInputSource
         AcceptRewarded = acceptRewarded;
         m_Random = new Random(seed);
         Bonus = new BonusPlayer(host, seed);
+        Tunnel = new TunnelPlayer(host, seed);
         Visits = new MenuVisits(host, seed) { Enabled = spend };
         Gallery = new GalleryPicker(seed) { Enabled = spend };
     }
@@ -62,6 +63,9 @@ public sealed class AutoPlayer : IInputSource
 
     /// <summary>The visits to the menu's other screens between levels (made only when told to spend).</summary>
     public MenuVisits Visits { get; }
+
+    /// <summary>How the bot works the tunnel cone.</summary>
+    public TunnelPlayer Tunnel { get; }
 
     /// <summary>How the bot plays the bonus levels between the customers.</summary>
     public BonusPlayer Bonus { get; }
@@ -134,6 +138,7 @@ public sealed class AutoPlayer : IInputSource
         if (Now < m_NextAction) return;
         if (SkinOffer(ref sample)) return;
         if (BonusOffer(ref sample)) return;
+        if (Tunnel.TryNext(ref sample, out var tunnelTap) && Follow(ref sample, tunnelTap, Tunnel.Stage)) return;
         var ui = UIController.Instance;
         if (ui is null)
         {
@@ -214,6 +219,21 @@ public sealed class AutoPlayer : IInputSource
         if (!Bonus.TryNext(out var tap)) return false;
         Stage = AutoPlayerStage.Bonus;
         if (tap is not null) TapButton(ref sample, tap);
+        return true;
+    }
+
+    // Takes over the pointer as a helper set it, or taps the button it chose; always true.
+    private bool Follow(ref PointerSample sample, Button? tap, AutoPlayerStage stage)
+    {
+        Stage = stage;
+        if (tap is not null)
+        {
+            TapButton(ref sample, tap);
+            return true;
+        }
+        if (sample.Position != m_Position || sample.WentDown || sample.WentUp) m_LastAction = Now;
+        m_Position = sample.Position;
+        m_Held = sample.Held;
         return true;
     }
 

@@ -18,6 +18,12 @@ public enum AutoPlayerStage
     /// <summary>The power bar is up: pressing and holding it.</summary>
     Charging,
 
+    /// <summary>Rubbing the tunnel cone until the lobe's hole is made.</summary>
+    Stretching,
+
+    /// <summary>Choosing the tunnel's size with the slider and pressing done.</summary>
+    Sizing,
+
     /// <summary>The result screen with the coins.</summary>
     Result,
 

@@ -20,6 +20,18 @@ public static class EarLobeMesh
     /// <summary>Names of the shapes in index order.</summary>
     public static readonly string[] ShapeNames = ["Long", "Round", "Plump", "Slim", "Attached", "Pointed", "Wide", "Narrow", "Droop", "Hole"];
 
+    /// <summary>The lobe's height (y) unless a customer's build asks for another.</summary>
+    public const float DefaultHeight = 0.028f;
+
+    /// <summary>The lobe's depth (z).</summary>
+    public const float DefaultDepth = 0.022f;
+
+    /// <summary>The lobe's thickness (x), through which the hole runs.</summary>
+    public const float DefaultThickness = 0.009f;
+
+    /// <summary>The hole's radius at weight 100 in a lobe of the default size; the catalogue's tunnels are made for it.</summary>
+    public static float DefaultHoleRadius => HoleRadius(DefaultHeight, DefaultDepth);
+
     private const int Around = 28;
     private const int Rings = 7;
 
@@ -27,7 +39,7 @@ public static class EarLobeMesh
     public static float HoleRadius(float height, float depth) => HoleShare * MathF.Min(height, depth) * 0.5f;
 
     /// <summary>Builds a lobe of the given height (y), depth (z) and thickness (x), in one skin colour.</summary>
-    public static Mesh Build(Color skin, float height = 0.028f, float depth = 0.022f, float thickness = 0.009f)
+    public static Mesh Build(Color skin, float height = DefaultHeight, float depth = DefaultDepth, float thickness = DefaultThickness)
     {
         if (!(height > 0f && depth > 0f && thickness > 0f)) throw new ArgumentOutOfRangeException(nameof(height), "A lobe needs a positive height, depth and thickness.");
         var ry = height * 0.5f;

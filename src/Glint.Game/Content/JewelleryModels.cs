@@ -65,23 +65,29 @@ public static class JewelleryModels
         pose.PosLineDraw = anchor ?? new SceneObject(root.Host, "PosLineDraw", root.Transform);
     }
 
-    /// <summary>The tunnel's shape for the stretched lobe: a ring of the design's size.</summary>
-    public static Mesh TunnelMesh(TunnelDesign d)
-    {
-        var mesh = MeshFactory.Torus(d.Radius, d.Thickness, 32, 12);
-        mesh.Name = d.Name;
-        return mesh;
-    }
+    /// <summary>Size weight at which a tunnel's shop model shows it: a middle gauge.</summary>
+    public const float ShopTunnelWeight = 100f;
 
-    /// <summary>The tunnel as its shop button carries it.</summary>
+    /// <summary>Scale of a tunnel's shop model: a tunnel is much smaller than an earring's jewel is wide.</summary>
+    public const float ShopTunnelScale = 2.2f * ShopScale;
+
+    /// <summary>The tunnel's shape for the stretched lobe: a ring made for the lobes' hole, in the design's finish.</summary>
+    public static Mesh TunnelMesh(TunnelDesign d) => TunnelRingMesh.Build(d.Name, EarLobeMesh.DefaultHoleRadius, TunnelPaint.For(d));
+
+    /// <summary>The tunnel as its shop button carries it: the ring at a middle size, its opening to the front.</summary>
     public static Template Tunnel(TunnelDesign d, Mesh mesh)
     {
-        var rim = new Material(d.Rim) { Name = d.Name + "_rim" };
+        var surface = new Material(Color.White) { Name = d.Name + "_ring" };
         return new Template(d.Name + "_shop", () =>
         {
             var root = new SceneObject(GameHost.Current, d.Name + "_shop");
-            root.Transform.LocalScale = new Vector3(ShopScale);
-            Part(root, "Rim", mesh, rim, Vector3.Zero).Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+            root.Transform.LocalScale = new Vector3(ShopTunnelScale);
+            var ring = new SceneObject(root.Host, "Ring", root.Transform);
+            ring.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+            var renderer = ring.AddComponent<SkinnedMeshRenderer>();
+            renderer.SharedMesh = mesh;
+            renderer.Material = surface;
+            renderer.SetBlendShapeWeight(TunnelRingMesh.SizeShape, ShopTunnelWeight);
             return root;
         });
     }

@@ -7,6 +7,13 @@ public sealed class AutoPlayerTests
 {
     private static readonly string[] SubLevel = ["game_start_sublevel", "game_complete_step", "game_complete_step", "game_complete_sublevel"];
 
+    // The two steps each tool reports, by the tool's first step.
+    private static readonly Dictionary<string, string> SecondStep = new()
+    {
+        ["pistol_aimed_to_targe"] = "pistol_power_selected",
+        ["tunnel_made_hole_for_tunnel"] = "tunnel_size_selected",
+    };
+
     private static readonly string[] LevelEnd =
         ["game_complete_level", "offer_show_popup", "game_increase_currency", "offer_skip_popup", "offer_show_popup", "offer_skip_popup"];
 
@@ -22,11 +29,11 @@ public sealed class AutoPlayerTests
                 var bot = s.UseBot(levels: 3);
                 s.Game.RunUntil(() => bot.IsFinished, 400, "three levels");
                 Assert.Equal(3, bot.LevelsFinished);
-                Assert.Equal(bot.OffersPicked, bot.AimTaps);
+                Assert.Equal(bot.OffersPicked, bot.AimTaps + bot.Tunnel.SizesChosen);
                 sublevels = bot.OffersPicked;
                 s.Game.Headless.Quit();
 
-                // Every level: its start, two or three pistol sub-levels, then the end screens' events.
+                // Every level: its start, two or three sub-levels with their tool's two steps, then the end screens' events.
                 var events = s.Game.Events("social.jsonl")
                     .Where(e => !e.Event.StartsWith("ad_", StringComparison.Ordinal) && e.Event is not ("bi_install" or "ab_segment"))
                     .ToList();
@@ -41,8 +48,10 @@ public sealed class AutoPlayerTests
                     while (names[at] == "game_start_sublevel")
                     {
                         Assert.Equal(SubLevel, names.Skip(at).Take(4));
-                        Assert.Equal("pistol_aimed_to_targe", events[at + 1]["step_name"].GetString());
-                        Assert.Equal("pistol_power_selected", events[at + 2]["step_name"].GetString());
+                        var first = events[at + 1]["step_name"].GetString()!;
+                        Assert.Equal(SecondStep[first], events[at + 2]["step_name"].GetString());
+                        Assert.Equal(1, events[at + 1]["step_number"].GetInt32());
+                        Assert.Equal(2, events[at + 2]["step_number"].GetInt32());
                         Assert.Equal(n + 1, events[at]["sublevel_number"].GetInt32());
                         at += 4;
                         n++;

@@ -34,20 +34,25 @@ public sealed class DeformableMeshTests
     }
 
     [Theory]
-    [InlineData(0f)]
+    [InlineData(2f)]
     [InlineData(8f)]
     [InlineData(58f)]
     [InlineData(100f)]
     [InlineData(108f)]
-    public void The_lobe_hole_opens_with_its_weight_and_a_tunnel_of_the_same_weight_fits_it(float weight)
+    public void The_lobe_hole_opens_with_its_weight_inside_the_wall_of_a_tunnel_of_the_same_weight(float weight)
     {
-        var lobe = EarLobeMesh.Build(Skin);
-        var hole = EarLobeMesh.HoleRadius(0.028f, 0.022f);
-        var ring = TunnelRingMesh.Build("Tunnel", hole);
-        var lobeHole = InnerRadius(Morph(lobe, EarLobeMesh.HoleShape, weight));
-        var ringInside = InnerRadius(Morph(ring, TunnelRingMesh.SizeShape, weight));
-        Assert.Equal(hole * weight / 100f, lobeHole, 5);
-        Assert.Equal(lobeHole, ringInside, 5);
+        var lobe = Morph(EarLobeMesh.Build(Skin), EarLobeMesh.HoleShape, weight);
+        var hole = EarLobeMesh.DefaultHoleRadius * weight / 100f;
+        var ring = Morph(TunnelRingMesh.Build("Tunnel", EarLobeMesh.DefaultHoleRadius), TunnelRingMesh.SizeShape, weight);
+        Assert.Equal(hole, InnerRadius(lobe), 5);
+        // The flesh grips the tube: the hole's edge lies within the wall, clear of both of its surfaces.
+        var lip = ring.Max(p => new Vector2(p.Y, p.Z).Length());
+        var tubeOuter = ring.Where(p => MathF.Abs(p.X) <= TunnelRingMesh.HalfLength - TunnelRingMesh.LipThickness + 1e-6f)
+            .Select(p => new Vector2(p.Y, p.Z).Length()).Where(r => r < lip * 0.99f).Max();
+        Assert.InRange(hole, InnerRadius(ring) * 1.1f, tubeOuter / 1.1f);
+        // The lips cover the flesh round the hole without cutting into it.
+        Assert.All(lobe.Where(p => new Vector2(p.Y, p.Z).Length() <= lip), p =>
+            Assert.True(MathF.Abs(p.X) < TunnelRingMesh.HalfLength - TunnelRingMesh.LipThickness, $"the lobe reaches {p.X} under the lip"));
     }
 
     [Fact]
@@ -76,27 +81,22 @@ public sealed class DeformableMeshTests
     }
 
     [Fact]
-    public void A_tunnel_grows_without_changing_its_wall_and_never_turns_inside_out()
+    public void A_tunnel_widens_in_proportion_with_its_outside_facing_out_and_never_turns_inside_out()
     {
-        var ring = TunnelRingMesh.Build("Tunnel", 0.004f, wall: 0.001f, lip: 0.0015f);
-        var small = Morph(ring, TunnelRingMesh.SizeShape, 10f);
+        var mesh = TunnelRingMesh.Build("Tunnel", 0.004f);
+        var small = Morph(mesh, TunnelRingMesh.SizeShape, 10f);
         foreach (var w in new[] { 50f, 100f, 300f })
         {
-            var v = Morph(ring, TunnelRingMesh.SizeShape, w);
-            var inner = InnerRadius(v);
-            var outer = v.Max(p => new Vector2(p.Y, p.Z).Length());
-            Assert.Equal(0.004f * w / 100f, inner, 5);
-            Assert.Equal(0.0025f, outer - inner, 5);
-            NoTriangleTurnsOver(ring, small, v);
+            var v = Morph(mesh, TunnelRingMesh.SizeShape, w);
+            Assert.Equal(0.004f * TunnelRingMesh.InnerShare * w / 100f, InnerRadius(v), 5);
+            Assert.Equal(0.004f * TunnelRingMesh.LipShare * w / 100f, v.Max(p => new Vector2(p.Y, p.Z).Length()), 5);
+            NoTriangleTurnsOver(mesh, small, v);
         }
-    }
-
-    [Fact]
-    public void A_tunnel_may_rest_open_for_showing_unsized()
-    {
-        var ring = TunnelRingMesh.Build("Shop tunnel", 0.004f, restRadius: 0.003f);
-        Assert.Equal(0.003f, InnerRadius(ring.Vertices), 5);
-        Assert.Equal(0.007f, InnerRadius(Morph(ring, TunnelRingMesh.SizeShape, 100f)), 5);
+        // Every face turns the way its surface normals point, so the drawn side is the outside.
+        var at = Morph(mesh, TunnelRingMesh.SizeShape, 100f);
+        var idx = mesh.Indices;
+        for (var t = 0; t < idx.Length; t += 3)
+            Assert.True(Vector3.Dot(Face(at, idx, t), mesh.Normals[idx[t]]) > 0f, $"triangle {t / 3} faces inwards");
         Assert.Throws<ArgumentOutOfRangeException>(() => TunnelRingMesh.Build("Bad", 0f));
     }
 }

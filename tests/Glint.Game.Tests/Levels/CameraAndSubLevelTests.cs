@@ -30,7 +30,6 @@ public sealed class CameraAndSubLevelTests
         Assert.Equal(face, camera.Position);
         Assert.True(MathEx.Angle(Quaternion.Identity, camera.Rotation) < 0.01f);
 
-        var pistol = game.Pistol.SceneObject;
         for (var i = 0; i < n; i++)
         {
             Assert.Equal(i, head.CurrenHoles);
@@ -41,7 +40,7 @@ public sealed class CameraAndSubLevelTests
             Assert.Same(spot.Transform, head.CurrentEffectActive?.Transform.Parent);
             game.PickOffer();
             choiceOpened++;
-            game.Game.RunUntil(() => pistol.ActiveSelf, 5, "the pistol");
+            game.Game.RunUntil(game.ToolStarted, 5, "the spot's tool");
             toolStartedAfter.Add(game.Host.Time.TimeAsDouble - nextMeshAt);
             // The tool starts once the camera stands at the spot's camera position looking at the spot.
             var hole = spot.GetComponent<Holes>()!;
@@ -52,7 +51,7 @@ public sealed class CameraAndSubLevelTests
             Assert.Null(head.CurrentEffectActive);
 
             var closed = i;
-            game.ShootCleanly();
+            game.UseTool();
             game.Game.RunUntil(() => head.CurrenHoles != closed || game.Ui.EndContainer.BlocksRaycasts, 10, "the sub-level to close");
             closes.Add((camera.Position, camera.Rotation));
         }

@@ -84,11 +84,32 @@ internal sealed class LevelGame : IDisposable
         Headless.PressAndHold(AutoPlayer.AimPoint, 0.8);
     }
 
-    /// <summary>Plays one sub-level: pick, shoot, and wait for the camera to be back at the face.</summary>
+    /// <summary>True once the current spot's tool has started: the pistol sways or the cone waits to be rubbed.</summary>
+    public bool ToolStarted() => Pistol.SceneObject.ActiveSelf || TunnelController.Instance is { ActiveTunnel: true };
+
+    /// <summary>Works the current spot with its tool: the pistol cleanly, or the cone rubbed and sized at the middle.</summary>
+    public void UseTool()
+    {
+        if (Head?.GetHole?.IdObject == 2) StretchAndSize(0.5f);
+        else ShootCleanly();
+    }
+
+    /// <summary>Rubs the cone until the hole is made, sets the size with the slider and taps done.</summary>
+    public void StretchAndSize(float size)
+    {
+        Game.RunUntil(() => TunnelController.Instance is { ActiveTunnel: true }, 10, "the cone to start");
+        var cone = TunnelController.Instance!;
+        Headless.RubUntilHole(cone);
+        Game.RunUntil(() => cone.activeBar && cone.ContainerBar.BlocksRaycasts, 5, "the size bar");
+        Headless.SetSize(cone.SliderBar, size);
+        Game.Tap(cone.DoneButton);
+    }
+
+    /// <summary>Plays one sub-level: pick, work the spot, and wait for the camera to be back at the face.</summary>
     public void PlaySubLevel()
     {
         PickOffer();
-        ShootCleanly();
+        UseTool();
     }
 
     /// <summary>Plays every sub-level of the customer on stage, through to the end-of-level screens.</summary>

@@ -26,13 +26,13 @@ public sealed class SpotDrawTests
             Assert.InRange(n, 2, 3);
             Assert.Equal(n, names.Distinct().Count());
             Assert.Equal(Enumerable.Range(0, n), head.Sequanse.Order());
-            Assert.Equal(s_Spots.Length - n - (names[0] == "RightLobe" ? 2 : 1), head.AllHoles.Count);
+            Assert.Equal(s_Spots.Length - n - (names[0] == s_Spots[^1] ? 2 : 1), head.AllHoles.Count);
 
-            var hasFirstTwo = names.Contains("LeftLobe") || names.Contains("LeftUpperEar");
-            var hasLast = names.Contains("RightLobe");
+            var hasFirstTwo = names.Contains(s_Spots[0]) || names.Contains(s_Spots[1]);
+            var hasLast = names.Contains(s_Spots[^1]);
             Assert.True(hasFirstTwo ^ hasLast, string.Join(",", names));
             // The spot taken from the group is always the first drawn, and the shuffle puts it anywhere in the order.
-            Assert.Contains(names[0], new[] { "LeftLobe", "LeftUpperEar", "RightLobe" });
+            Assert.Contains(names[0], new[] { s_Spots[0], s_Spots[1], s_Spots[^1] });
             sides.Add(names[0]);
             firstSpotPositions.Add((n, head.Sequanse.IndexOf(0)));
         }

@@ -47,7 +47,10 @@ public static class CustomerBody
         public readonly Mesh Hand = MeshFactory.Ellipsoid(new Vector3(0.045f, 0.055f, 0.035f), 14, 10);
         public readonly Mesh EarShell = MeshFactory.Ellipsoid(new Vector3(0.012f, 0.04f, 0.026f), 16, 12);
         public readonly Mesh EarInner = MeshFactory.Ellipsoid(new Vector3(0.006f, 0.025f, 0.014f), 12, 8);
-        public readonly Mesh Lobe = MeshFactory.Ellipsoid(new Vector3(0.0105f, 0.014f, 0.011f), 14, 10);
+        public readonly Mesh Lobe = EarLobeMesh.Build(look.Skin);
+
+        // Until a tunnel is picked the lobe's ring is plain steel.
+        public readonly Mesh Tunnel = JewelleryModels.TunnelMesh(TunnelCatalogue.Shop[2]);
         public readonly HairModel Hair = HairModel.Build(look);
     }
 
@@ -114,7 +117,6 @@ public static class CustomerBody
             ear.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * -0.18f);
             Part(ear, "Shell", meshes.EarShell, skin, Vector3.Zero);
             Part(ear, "Inner", meshes.EarInner, earInner, new Vector3(side * 0.0075f, 0.004f, 0.002f));
-            Part(head, side < 0 ? "LobeL" : "LobeR", meshes.Lobe, skin, new Vector3(side * (rx + 0.004f), -0.041f, -0.006f));
         }
 
         meshes.Hair.Attach(head, look);

@@ -4,14 +4,18 @@ using Glint.Engine;
 namespace Glint.Game;
 
 /// <summary>
-/// The piercing spots of a customer, in the order the draw expects: the left lobe and the left upper ear first, the
-/// right lobe last (one group, of which a customer gets one side), with the eyebrow, nostril, lip and right upper ear
-/// between them. Each spot names its tool and the way the needle goes through the skin.
+/// The piercing spots of a customer, in the order the draw expects: the right lobe and the right upper ear first, the
+/// left lobe last (one group, of which a customer gets one side), with the eyebrow, nostril, lip and left upper ear
+/// between them. Each spot names its tool and the way the needle goes through the skin. The left lobe takes a tunnel:
+/// as the last entry it comes up in half of the levels.
 /// </summary>
 public static class CustomerSpots
 {
     /// <summary>The spot names in their order in the head's list.</summary>
-    public static readonly string[] Names = ["LeftLobe", "LeftUpperEar", "Eyebrow", "Nostril", "Lip", "RightUpperEar", "RightLobe"];
+    public static readonly string[] Names = ["RightLobe", "RightUpperEar", "Eyebrow", "Nostril", "Lip", "LeftUpperEar", "LeftLobe"];
+
+    /// <summary>The spot that takes a tunnel: the left lobe, whose hole runs along the head's x axis.</summary>
+    public const string TunnelSpot = "LeftLobe";
 
     /// <summary>The spots of a customer with the given skull.</summary>
     public static List<SpotDefinition> For(CustomerLook look)
@@ -23,14 +27,15 @@ public static class CustomerSpots
         var lip = head.Front(-0.014f, FaceMesh.Layout.MouthY - 0.0085f, 0.008f);
         return
         [
-            new("LeftLobe", new Vector3(-(rx + 0.016f), -0.043f, -0.004f), new Vector3(-1f, -0.12f, 0.42f), Ear: true, LeftEar: true, InstrumentsController.PistolId),
-            new("LeftUpperEar", new Vector3(-(rx + 0.017f), 0.02f, -0.014f), new Vector3(-1f, 0.18f, 0.3f), Ear: true, LeftEar: true, InstrumentsController.PistolId),
+            new("RightLobe", new Vector3(rx + CustomerLobes.OuterFace, CustomerLobes.Height, CustomerLobes.Depth), new Vector3(1f, -0.12f, 0.42f), Ear: true, LeftEar: false, InstrumentsController.PistolId),
+            new("RightUpperEar", new Vector3(rx + 0.017f, 0.02f, -0.014f), new Vector3(1f, 0.18f, 0.3f), Ear: true, LeftEar: false, InstrumentsController.PistolId, new Vector3(-0.35f, 0f, -1f)),
             // The needle goes up through the brow, in at the side of the nostril, up under the lip and front to back through the rim.
             new("Eyebrow", brow, Vector3.Normalize(head.Normal(brow) + new Vector3(0f, 0f, 0.8f)), Ear: false, LeftEar: false, InstrumentsController.PistolId, new Vector3(0f, 1f, -0.45f)),
             new("Nostril", nostril, new Vector3(0.6f, -0.15f, 1f), Ear: false, LeftEar: false, InstrumentsController.PistolId, new Vector3(-1f, 0.1f, -0.5f)),
             new("Lip", lip, new Vector3(-0.15f, -0.22f, 1f), Ear: false, LeftEar: false, InstrumentsController.PistolId, new Vector3(0f, 0.5f, -1f)),
-            new("RightUpperEar", new Vector3(rx + 0.017f, 0.02f, -0.014f), new Vector3(1f, 0.18f, 0.3f), Ear: true, LeftEar: false, InstrumentsController.PistolId, new Vector3(-0.35f, 0f, -1f)),
-            new("RightLobe", new Vector3(rx + 0.016f, -0.043f, -0.004f), new Vector3(1f, -0.12f, 0.42f), Ear: true, LeftEar: false, InstrumentsController.PistolId),
+            new("LeftUpperEar", new Vector3(-(rx + 0.017f), 0.02f, -0.014f), new Vector3(-1f, 0.18f, 0.3f), Ear: true, LeftEar: true, InstrumentsController.PistolId),
+            // The tunnel's lobe is seen nearly along its hole, so the cone is pushed straight away from the camera.
+            new(TunnelSpot, new Vector3(-(rx + CustomerLobes.OuterFace), CustomerLobes.Height, CustomerLobes.Depth), new Vector3(-1f, -0.08f, 0.3f), Ear: true, LeftEar: true, InstrumentsController.ConusId),
         ];
     }
 

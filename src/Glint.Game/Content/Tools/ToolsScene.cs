@@ -17,6 +17,9 @@ public sealed class ToolsScene
     /// <summary>The earring table that rises with the item choice.</summary>
     public required TableEarring Table { get; init; }
 
+    /// <summary>The tunnel tool's size bar and done button (its rubbing hint sits on the same canvas).</summary>
+    public required ContainerTunnel TunnelPanel { get; init; }
+
     /// <summary>The canvas of the pistol's power bar and hint.</summary>
     public required Canvas Canvas { get; init; }
 }

@@ -28,6 +28,7 @@ public static class ToolsSceneBuilder
         var canvas = UiKit.Canvas(host, "ToolsCanvas", CanvasOrder);
         var (bar, anim) = PistolPanel.BuildBar(canvas);
         var tutorial = PistolPanel.BuildTutorial(canvas);
+        var tunnelPanel = TunnelPanel.Build(canvas);
 
         var pistol = PistolRig.Build(camera, spotDistance);
         var pistolController = pistol.Root.AddComponent<PistolController>();
@@ -60,6 +61,7 @@ public static class ToolsSceneBuilder
             Pistol = pistolController,
             Needle = needle,
             Table = table,
+            TunnelPanel = tunnelPanel,
             Canvas = canvas.GetComponent<Canvas>()!,
         };
     }
