@@ -18,7 +18,8 @@ public sealed class GameHost : IDisposable
         LoggerFactory = Options.LoggerFactory ?? NullLoggerFactory.Instance;
         Log = LoggerFactory.CreateLogger("Glint");
         DataDirectory = Options.DataDirectory;
-        if (DataDirectory is not null) Directory.CreateDirectory(DataDirectory);
+        Files = Options.Files ?? DiskFileLayer.Instance;
+        if (DataDirectory is not null) CreateDataDirectory(DataDirectory);
         m_OnDispatchError = ex => Log.LogError(ex, "A main-thread completion threw");
         Bind();
         Random = new GameRandom(Options.Seed);
@@ -31,7 +32,8 @@ public sealed class GameHost : IDisposable
         Tweens = new TweenEngine(this);
         Physics = new PhysicsWorld(this);
         EventSystem = new EventSystem(this);
-        Prefs = new PreferenceStore(DataDirectory, LoggerFactory.CreateLogger("Glint.Prefs"));
+        Writer = new DurableWriter(Files, LoggerFactory.CreateLogger("Glint.Saves"), () => Time.RealTimeAsDouble, Options.WritesOffThread);
+        Prefs = new PreferenceStore(DataDirectory, LoggerFactory.CreateLogger("Glint.Prefs"), Writer);
     }
 
     /// <summary>The host bound to the running thread.</summary>
@@ -82,6 +84,12 @@ public sealed class GameHost : IDisposable
     /// <summary>UI hit-testing and pointer events.</summary>
     public EventSystem EventSystem { get; }
 
+    /// <summary>The file layer every owned file is read and written through.</summary>
+    public IFileLayer Files { get; }
+
+    /// <summary>Puts preferences and save files on the disk without holding up a frame, retrying failed writes.</summary>
+    public DurableWriter Writer { get; }
+
     /// <summary>The preference store.</summary>
     public PreferenceStore Prefs { get; }
 
@@ -122,6 +130,7 @@ public sealed class GameHost : IDisposable
         Lifecycle.ProcessDestroyed();
         Scenes.ProcessPendingLoad();
         Prefs.SaveIfDirty();
+        Writer.Pump();
         FrameEnded?.Invoke();
     }
 
@@ -131,6 +140,10 @@ public sealed class GameHost : IDisposable
         if (Time.IsPaused == paused) return;
         Time.IsPaused = paused;
         Lifecycle.BroadcastPause(paused);
+        if (!paused) return;
+        // A minimised game may be closed without warning: everything waiting goes to the disk now.
+        Prefs.SaveIfDirty();
+        Writer.Flush();
     }
 
     /// <summary>Asks the program running this host to quit after the current frame.</summary>
@@ -146,7 +159,21 @@ public sealed class GameHost : IDisposable
         Lifecycle.BroadcastQuit();
         Prefs.Save();
         Quitting?.Invoke();
+        Writer.Flush();
         FrameEnded?.Invoke();
+    }
+
+    private void CreateDataDirectory(string path)
+    {
+        try
+        {
+            Files.CreateFolder(path);
+        }
+        catch (Exception ex) when (AtomicFile.IsFileFault(ex))
+        {
+            // The program checks the folder before it starts a host; here a bad folder only means nothing is saved.
+            Log.LogWarning("The data folder {Path} could not be created: {Reason}", path, ex.Message);
+        }
     }
 
     /// <inheritdoc />

@@ -14,6 +14,12 @@ public sealed class GameHostOptions
     /// <summary>Where log lines go; null discards them.</summary>
     public ILoggerFactory? LoggerFactory { get; init; }
 
+    /// <summary>The file layer owned files go through; null for the disk itself.</summary>
+    public IFileLayer? Files { get; init; }
+
+    /// <summary>True to put each durable write on a worker thread (window and program runs); false writes at the end of the frame (tests).</summary>
+    public bool WritesOffThread { get; init; }
+
     /// <summary>True when no window draws this host (tests, benchmarks, --headless runs).</summary>
     public bool Headless { get; init; } = true;
 }

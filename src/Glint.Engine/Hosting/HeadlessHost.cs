@@ -11,7 +11,7 @@ public sealed class HeadlessHost : IDisposable
     private int m_AllowErrors;
 
     /// <summary>Creates a host over a fresh temp data folder (or the given one).</summary>
-    public HeadlessHost(string? dataDirectory = null, int? seed = 1, float frameDelta = 1f / 60f, ILoggerProvider? extraLogger = null)
+    public HeadlessHost(string? dataDirectory = null, int? seed = 1, float frameDelta = 1f / 60f, ILoggerProvider? extraLogger = null, IFileLayer? files = null)
     {
         m_OwnsDirectory = dataDirectory is null;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "glint-test-" + Guid.NewGuid().ToString("N"));
@@ -23,7 +23,7 @@ public sealed class HeadlessHost : IDisposable
             b.AddProvider(LogRecorder);
             if (extraLogger is not null) b.AddProvider(extraLogger);
         });
-        Host = new GameHost(new GameHostOptions { DataDirectory = DataDirectory, Seed = seed, LoggerFactory = factory, Headless = true });
+        Host = new GameHost(new GameHostOptions { DataDirectory = DataDirectory, Seed = seed, LoggerFactory = factory, Headless = true, Files = files });
         Host.Input.Source = Input;
     }
 
@@ -184,6 +184,8 @@ public sealed class HeadlessHost : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        // Ending a headless run is an orderly close: what waits to be written goes to the disk first.
+        Host.Writer.Flush();
         Host.Dispose();
         if (!m_OwnsDirectory) return;
         try

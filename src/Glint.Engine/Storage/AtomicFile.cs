@@ -2,7 +2,12 @@ using System.Text;
 
 namespace Glint.Engine;
 
-/// <summary>The one way the game writes files: temp file, flush to disk, rename; the previous good copy is kept as ".bak".</summary>
+/// <summary>
+/// The one way the game writes and reads the files it owns. A write goes to a temp file that is flushed to the
+/// disk and renamed over the file, and the folder is flushed after the rename; the previous good copy is kept as
+/// ".bak" by the same temp-and-rename path (its failure never stops the main write). A read is capped in size and
+/// never opens what is not a regular file, so a pipe cannot hang it and a device cannot flood it.
+/// </summary>
 public static class AtomicFile
 {
     /// <summary>Suffix of the previous good copy kept beside each file.</summary>
@@ -11,33 +16,158 @@ public static class AtomicFile
     /// <summary>Suffix of the temp file written before the rename.</summary>
     public const string TempSuffix = ".tmp";
 
-    /// <summary>Atomically replaces <paramref name="path"/> with UTF-8 text.</summary>
-    public static void WriteAllText(string path, string contents) => WriteAllBytes(path, Encoding.UTF8.GetBytes(contents));
+    /// <summary>Largest file a plain read takes in; the game's own files stay far below it.</summary>
+    public const int DefaultMaxBytes = 4 * 1024 * 1024;
 
-    /// <summary>Atomically replaces <paramref name="path"/> with bytes.</summary>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> contents)
+    /// <summary>Atomically replaces <paramref name="path"/> with UTF-8 text; false when the ".bak" copy could not be kept.</summary>
+    public static bool WriteAllText(string path, string contents, IFileLayer? files = null) => WriteAllBytes(path, Encoding.UTF8.GetBytes(contents), files);
+
+    /// <summary>
+    /// Atomically replaces <paramref name="path"/> with bytes, keeping the file's previous contents as ".bak".
+    /// Throws when the main write fails; returns false when only the ".bak" copy could not be kept.
+    /// </summary>
+    public static bool WriteAllBytes(string path, ReadOnlySpan<byte> contents, IFileLayer? files = null)
     {
+        files ??= DiskFileLayer.Instance;
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var temp = full + TempSuffix;
-        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            fs.Write(contents);
-            fs.Flush(flushToDisk: true);
-        }
-        if (File.Exists(full)) File.Copy(full, full + BackupSuffix, overwrite: true);
-        File.Move(temp, full, overwrite: true);
+        if (!string.IsNullOrEmpty(dir)) files.CreateFolder(dir);
+        var backedUp = KeepBackup(full, dir, files);
+        Replace(full, dir, contents, files);
+        return backedUp;
     }
 
-    /// <summary>Reads a whole file as text, or null when it does not exist.</summary>
-    public static string? ReadAllTextOrNull(string path) => File.Exists(path) ? File.ReadAllText(path, Encoding.UTF8) : null;
-
-    /// <summary>Moves an unreadable file aside (".corrupt-&lt;timestamp&gt;") so a fresh one can be written; returns the new path.</summary>
-    public static string QuarantineCorrupt(string path)
+    /// <summary>Reads a whole file of at most <paramref name="maxBytes"/> bytes; the outcome says whether it was there and readable.</summary>
+    public static ReadOutcome TryRead(string path, int maxBytes, out byte[] bytes, out string problem, IFileLayer? files = null)
     {
+        files ??= DiskFileLayer.Instance;
+        bytes = [];
+        problem = string.Empty;
+        try
+        {
+            var status = files.Status(path);
+            switch (status.State)
+            {
+                case FileState.Missing:
+                    return ReadOutcome.Missing;
+                case FileState.Folder:
+                    problem = "a folder stands where the file should be";
+                    return ReadOutcome.Failed;
+                case FileState.EmptyOrSpecial:
+                    problem = "empty, or not a regular file";
+                    return ReadOutcome.Failed;
+            }
+            if (status.Length > maxBytes)
+            {
+                problem = $"{status.Length} bytes, larger than any such file can be ({maxBytes})";
+                return ReadOutcome.Failed;
+            }
+            bytes = files.Read(path, maxBytes);
+            if (bytes.Length == 0)
+            {
+                problem = "empty";
+                return ReadOutcome.Failed;
+            }
+            return ReadOutcome.Read;
+        }
+        catch (Exception ex) when (IsFileFault(ex))
+        {
+            problem = ex.Message;
+            return ReadOutcome.Failed;
+        }
+    }
+
+    /// <summary>Reads a whole file as UTF-8 text, or null when it is missing or cannot be read.</summary>
+    public static string? ReadAllTextOrNull(string path, int maxBytes = DefaultMaxBytes, IFileLayer? files = null)
+    {
+        if (TryRead(path, maxBytes, out var bytes, out _, files) != ReadOutcome.Read) return null;
+        try
+        {
+            return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+        }
+        catch (ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Moves an unreadable file (or link, or folder) aside as "&lt;name&gt;.corrupt-&lt;timestamp&gt;" so a good one can take its
+    /// place; returns the new path, or null with the reason when it could not be moved. Never throws.
+    /// </summary>
+    public static string? MoveAside(string path, out string problem, IFileLayer? files = null)
+    {
+        files ??= DiskFileLayer.Instance;
+        problem = string.Empty;
         var target = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
-        File.Copy(path, target, overwrite: true);
-        return target;
+        try
+        {
+            files.Rename(path, target);
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) SyncQuietly(dir, files);
+            return target;
+        }
+        catch (Exception ex) when (IsFileFault(ex))
+        {
+            problem = ex.Message;
+            return null;
+        }
+    }
+
+    /// <summary>True for the exceptions a file operation throws when the disk, the path or the bytes are at fault.</summary>
+    public static bool IsFileFault(Exception ex) =>
+        ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Security.SecurityException;
+
+    // The file's current good contents become ".bak" through a temp file and a rename: a ".bak" that is
+    // read-only or damaged is simply replaced, and one that cannot be replaced never stops the main write.
+    private static bool KeepBackup(string full, string? dir, IFileLayer files)
+    {
+        try
+        {
+            var status = files.Status(full);
+            if (status.State != FileState.Regular) return true;
+            if (status.Length > DefaultMaxBytes) return false;
+            var previous = files.Read(full, DefaultMaxBytes);
+            Replace(full + BackupSuffix, dir, previous, files);
+            return true;
+        }
+        catch (Exception ex) when (IsFileFault(ex))
+        {
+            return false;
+        }
+    }
+
+    private static void Replace(string target, string? dir, ReadOnlySpan<byte> contents, IFileLayer files)
+    {
+        var temp = target + TempSuffix;
+        try
+        {
+            files.WriteDurably(temp, contents);
+            files.Rename(temp, target);
+        }
+        catch
+        {
+            try
+            {
+                files.Delete(temp);
+            }
+            catch (Exception ex) when (IsFileFault(ex))
+            {
+            }
+            throw;
+        }
+        if (!string.IsNullOrEmpty(dir)) SyncQuietly(dir, files);
+    }
+
+    private static void SyncQuietly(string dir, IFileLayer files)
+    {
+        try
+        {
+            files.SyncFolder(dir);
+        }
+        catch (Exception ex) when (IsFileFault(ex))
+        {
+            // The rename itself is done; only its survival of a power cut is less certain.
+        }
     }
 }

@@ -13,10 +13,15 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, float> m_Floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> m_Strings = new(StringComparer.Ordinal);
     private readonly ILogger m_Log;
+    private readonly DurableWriter? m_Writer;
 
-    internal PreferenceStore(string? dataDirectory, ILogger log)
+    /// <summary>Largest preferences file that is read; a real one stays far below it.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    internal PreferenceStore(string? dataDirectory, ILogger log, DurableWriter? writer = null)
     {
         m_Log = log;
+        m_Writer = writer;
         FilePath = dataDirectory is null ? null : Path.Combine(dataDirectory, FileName);
         if (FilePath is not null) Load();
     }
@@ -96,19 +101,27 @@ public sealed class PreferenceStore
         if (IsDirty) Save();
     }
 
-    /// <summary>Writes the store now through the atomic writer.</summary>
+    /// <summary>
+    /// Hands the store's current state to the durable writer, which puts it on the disk off the frame (the latest
+    /// state wins; a failed write is tried again). Without a writer the file is written here and now.
+    /// </summary>
     public void Save()
     {
         IsDirty = false;
         if (FilePath is null) return;
+        if (m_Writer is not null)
+        {
+            m_Writer.Write(FilePath, Serialize());
+            return;
+        }
         try
         {
             AtomicFile.WriteAllBytes(FilePath, Serialize());
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (AtomicFile.IsFileFault(ex))
         {
             IsDirty = true;
-            m_Log.LogError(ex, "Could not write preferences to {Path}", FilePath);
+            m_Log.LogWarning("Could not write preferences to {Path}: {Reason}", FilePath, ex.Message);
         }
     }
 
@@ -133,37 +146,43 @@ public sealed class PreferenceStore
         return ms.ToArray();
     }
 
+    // A file that cannot be read is moved aside and the previous good copy (".bak") takes its place; with no good
+    // copy the store starts from its defaults. Nothing here throws: a bad file never stops the start.
     private void Load()
     {
         var path = FilePath!;
-        if (!File.Exists(path)) return;
-        if (TryParse(path, out var error)) return;
-        var kept = AtomicFile.QuarantineCorrupt(path);
-        m_Log.LogWarning("Preferences file {Path} is unreadable ({Error}); kept it as {Kept}", path, error, kept);
+        var files = m_Writer?.Files;
+        var outcome = AtomicFile.TryRead(path, MaxFileBytes, out var bytes, out var problem, files);
+        if (outcome == ReadOutcome.Missing) return;
+        if (outcome == ReadOutcome.Read && TryParse(bytes, out problem)) return;
+        var kept = AtomicFile.MoveAside(path, out var asideProblem, files);
+        if (kept is not null) m_Log.LogWarning("Preferences file {Path} is unreadable ({Error}); kept it as {Kept}", path, problem, kept);
+        else m_Log.LogWarning("Preferences file {Path} is unreadable ({Error}) and could not be moved aside ({Aside})", path, problem, asideProblem);
         var backup = path + AtomicFile.BackupSuffix;
-        if (File.Exists(backup) && TryParse(backup, out _))
+        if (AtomicFile.TryRead(backup, MaxFileBytes, out var good, out _, files) == ReadOutcome.Read && TryParse(good, out _))
         {
             m_Log.LogWarning("Preferences restored from the previous good copy {Backup}", backup);
         }
         else
         {
-            m_Ints.Clear();
-            m_Floats.Clear();
-            m_Strings.Clear();
+            Clear();
             m_Log.LogWarning("Preferences reset to defaults");
         }
         Save();
     }
 
-    private bool TryParse(string path, out string error)
+    private void Clear()
     {
         m_Ints.Clear();
         m_Floats.Clear();
         m_Strings.Clear();
+    }
+
+    private bool TryParse(byte[] bytes, out string error)
+    {
+        Clear();
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            if (bytes.Length == 0) { error = "empty file"; return false; }
             using var doc = JsonDocument.Parse(bytes);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) { error = "not a JSON object"; return false; }
             foreach (var section in doc.RootElement.EnumerateObject())
@@ -191,8 +210,10 @@ public sealed class PreferenceStore
             error = string.Empty;
             return true;
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is JsonException or ArgumentException or InvalidOperationException or FormatException)
         {
+            // Bytes that are not UTF-8 surface as ArgumentException or InvalidOperationException from the reader.
+            Clear();
             error = ex.Message;
             return false;
         }

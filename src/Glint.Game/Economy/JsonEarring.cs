@@ -39,7 +39,7 @@ public sealed class JsonEarring : Singleton<JsonEarring>
 
     /// <summary>Reads the whole file and parses it; null when it is missing or cannot be read.</summary>
     public ListModelEarring? LoadButtonData() =>
-        PathButtonJsonEarring.Length == 0 ? null : OwnershipFiles.Read<ListModelEarring, ModelButtonEarring>(PathButtonJsonEarring, out _);
+        PathButtonJsonEarring.Length == 0 ? null : OwnershipFiles.Read<ListModelEarring, ModelButtonEarring>(Host, PathButtonJsonEarring, out _);
 
     /// <summary>Writes a list as the whole file, indented.</summary>
     public void SaveButton(ListModelEarring _data) => OwnershipFiles.Save(Host, PathButtonJsonEarring.Length == 0 ? null : PathButtonJsonEarring, _data);

@@ -39,7 +39,7 @@ public sealed class JsonErringBonus : Singleton<JsonErringBonus>
 
     /// <summary>Reads the whole file and parses it; null when it is missing or cannot be read.</summary>
     public ListModelEarringBonus? LoadButtonData() =>
-        PathButtonJsonTunnel.Length == 0 ? null : OwnershipFiles.Read<ListModelEarringBonus, ModelButtonEarringBonus>(PathButtonJsonTunnel, out _);
+        PathButtonJsonTunnel.Length == 0 ? null : OwnershipFiles.Read<ListModelEarringBonus, ModelButtonEarringBonus>(Host, PathButtonJsonTunnel, out _);
 
     /// <summary>Writes a list as the whole file, indented.</summary>
     public void SaveButton(ListModelEarringBonus _data) => OwnershipFiles.Save(Host, PathButtonJsonTunnel.Length == 0 ? null : PathButtonJsonTunnel, _data);

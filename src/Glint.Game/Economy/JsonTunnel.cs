@@ -39,7 +39,7 @@ public sealed class JsonTunnel : Singleton<JsonTunnel>
 
     /// <summary>Reads the whole file and parses it; null when it is missing or cannot be read.</summary>
     public ListModelTunnel? LoadButtonData() =>
-        PathButtonJsonTunnel.Length == 0 ? null : OwnershipFiles.Read<ListModelTunnel, ModelButtonTunnel>(PathButtonJsonTunnel, out _);
+        PathButtonJsonTunnel.Length == 0 ? null : OwnershipFiles.Read<ListModelTunnel, ModelButtonTunnel>(Host, PathButtonJsonTunnel, out _);
 
     /// <summary>Writes a list as the whole file, indented.</summary>
     public void SaveButton(ListModelTunnel _data) => OwnershipFiles.Save(Host, PathButtonJsonTunnel.Length == 0 ? null : PathButtonJsonTunnel, _data);

@@ -39,7 +39,7 @@ public sealed class JsonTunnelBonus : Singleton<JsonTunnelBonus>
 
     /// <summary>Reads the whole file and parses it; null when it is missing or cannot be read.</summary>
     public ListModelTunnelBonus? LoadButtonData() =>
-        PathButtonJsonTunnel.Length == 0 ? null : OwnershipFiles.Read<ListModelTunnelBonus, ModelButtonTunnelBonus>(PathButtonJsonTunnel, out _);
+        PathButtonJsonTunnel.Length == 0 ? null : OwnershipFiles.Read<ListModelTunnelBonus, ModelButtonTunnelBonus>(Host, PathButtonJsonTunnel, out _);
 
     /// <summary>Writes a list as the whole file, indented.</summary>
     public void SaveButton(ListModelTunnelBonus _data) => OwnershipFiles.Save(Host, PathButtonJsonTunnel.Length == 0 ? null : PathButtonJsonTunnel, _data);

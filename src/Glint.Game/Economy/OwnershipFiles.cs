@@ -6,11 +6,16 @@ namespace Glint.Game;
 
 /// <summary>
 /// Reads and writes the ownership save files: one JSON object with one member holding the list, written indented
-/// through the atomic writer. A missing, empty or unreadable file is made afresh with its first-creation content
-/// (an unreadable one is kept beside it); a file shorter than its catalogue is padded.
+/// through the host's durable writer. A missing file is made with its first-creation content. A file that cannot
+/// be read (bad bytes, wrong shape, unreadable, not a regular file, too large) is moved aside and its previous good
+/// copy (".bak") takes its place; only with no good copy does the list start afresh. A file shorter than its
+/// catalogue is padded.
 /// </summary>
 internal static class OwnershipFiles
 {
+    /// <summary>Largest save file that is read: far above one short entry per catalogue record.</summary>
+    public const int MaxFileBytes = 256 * 1024;
+
     private static readonly JsonSerializerOptions s_Options = new() { WriteIndented = true };
 
     /// <summary>Loads a list, making or mending the file first as needed.</summary>
@@ -20,13 +25,27 @@ internal static class OwnershipFiles
     {
         var log = host.LoggerFactory.CreateLogger("Glint.Saves");
         if (path is null) return FirstCreation<TList, TEntry>(catalogueCount, ownedAtStart);
-        if (!File.Exists(path)) Save(host, path, FirstCreation<TList, TEntry>(catalogueCount, ownedAtStart));
-        var loaded = Read<TList, TEntry>(path, out var problem);
+        var outcome = AtomicFile.TryRead(path, MaxFileBytes, out var bytes, out var problem, host.Files);
+        TList? loaded = null;
+        if (outcome == ReadOutcome.Missing)
+        {
+            loaded = FirstCreation<TList, TEntry>(catalogueCount, ownedAtStart);
+            Save(host, path, loaded);
+        }
+        else if (outcome == ReadOutcome.Read)
+        {
+            loaded = Parse<TList, TEntry>(bytes, out problem);
+        }
         if (loaded is null)
         {
-            var kept = File.Exists(path) ? AtomicFile.QuarantineCorrupt(path) : null;
-            log.LogWarning("Save file {Path} could not be read ({Problem}); kept it as {Kept} and made it afresh", path, problem, kept);
-            loaded = FirstCreation<TList, TEntry>(catalogueCount, ownedAtStart);
+            var kept = AtomicFile.MoveAside(path, out var asideProblem, host.Files);
+            if (kept is not null) log.LogWarning("Save file {Path} could not be read ({Problem}); kept it as {Kept}", path, problem, kept);
+            else log.LogWarning("Save file {Path} could not be read ({Problem}) and could not be moved aside ({Aside})", path, problem, asideProblem);
+            var backup = path + AtomicFile.BackupSuffix;
+            loaded = Read<TList, TEntry>(host, backup, out _);
+            if (loaded is not null) log.LogWarning("Save file {Path} restored from its previous good copy", path);
+            else log.LogWarning("Save file {Path} has no good copy; it starts afresh", path);
+            loaded ??= FirstCreation<TList, TEntry>(catalogueCount, ownedAtStart);
             Save(host, path, loaded);
         }
         var entries = loaded.Entries!;
@@ -49,44 +68,58 @@ internal static class OwnershipFiles
         return list;
     }
 
-    /// <summary>Reads and parses the whole file; null (with the reason) when it is missing, empty or not a list.</summary>
-    public static TList? Read<TList, TEntry>(string path, out string problem)
+    /// <summary>Reads and parses the whole file; null (with the reason) when it is missing, unreadable or not a list.</summary>
+    public static TList? Read<TList, TEntry>(GameHost host, string path, out string problem)
+        where TList : OwnershipList<TEntry>, new()
+        where TEntry : OwnershipEntry, new()
+    {
+        var outcome = AtomicFile.TryRead(path, MaxFileBytes, out var bytes, out problem, host.Files);
+        if (outcome == ReadOutcome.Missing) problem = "missing";
+        return outcome == ReadOutcome.Read ? Parse<TList, TEntry>(bytes, out problem) : null;
+    }
+
+    /// <summary>Parses a save file's bytes; null (with the reason) unless it is one object whose list member holds whole entries.</summary>
+    public static TList? Parse<TList, TEntry>(byte[] bytes, out string problem)
         where TList : OwnershipList<TEntry>, new()
         where TEntry : OwnershipEntry, new()
     {
         try
         {
-            var text = AtomicFile.ReadAllTextOrNull(path);
-            if (text is null) { problem = "missing"; return null; }
-            if (string.IsNullOrWhiteSpace(text)) { problem = "empty"; return null; }
-            var list = JsonSerializer.Deserialize<TList>(text, s_Options);
-            if (list?.Entries is not { } entries || entries.Contains(null!)) { problem = "no list of entries"; return null; }
+            using (var doc = JsonDocument.Parse(bytes))
+            {
+                var root = doc.RootElement;
+                if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty(Member<TList>.Name, out var member) || member.ValueKind != JsonValueKind.Array)
+                {
+                    problem = $"no \"{Member<TList>.Name}\" list";
+                    return null;
+                }
+            }
+            var list = JsonSerializer.Deserialize<TList>(bytes, s_Options);
+            if (list?.Entries is not { } entries || entries.Contains(null!))
+            {
+                problem = "no list of entries";
+                return null;
+            }
             problem = string.Empty;
             return list;
         }
-        catch (JsonException ex)
-        {
-            problem = ex.Message;
-            return null;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is JsonException or ArgumentException or InvalidOperationException or NotSupportedException or FormatException)
         {
             problem = ex.Message;
             return null;
         }
     }
 
-    /// <summary>Writes the list as the whole file; a failed write is logged and the list stays as it is in memory.</summary>
+    /// <summary>Hands the list to the durable writer as the whole new file; a failed write is kept and tried again.</summary>
     public static void Save<TList>(GameHost host, string? path, TList data)
     {
         if (path is null) return;
-        try
-        {
-            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(data, s_Options));
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            host.LoggerFactory.CreateLogger("Glint.Saves").LogError(ex, "Could not write save file {Path}; ownership is kept for this run only", path);
-        }
+        host.Writer.Write(path, JsonSerializer.SerializeToUtf8Bytes(data, s_Options));
+    }
+
+    // The name of the list's one stored member ("ButtonModelsEarring"), found once per list type.
+    private static class Member<TList>
+    {
+        public static readonly string Name = typeof(TList).GetProperties().Single(p => p.Name != "Entries").Name;
     }
 }

@@ -12,6 +12,9 @@ public sealed class AttributionService
     /// <summary>File name of the kept identifier inside the analytics folder.</summary>
     public const string FileName = "attribution-id";
 
+    /// <summary>Largest identifier file that is read.</summary>
+    public const int MaxFileBytes = 1024;
+
     private readonly GameHost m_Host;
     private readonly string? m_Path;
     private string? m_Id;
@@ -28,23 +31,22 @@ public sealed class AttributionService
         if (m_Id is not null) return m_Id;
         if (m_Path is null) return m_Id = string.Empty;
         var log = m_Host.LoggerFactory.CreateLogger("Glint.Analytics");
-        try
+        var outcome = AtomicFile.TryRead(m_Path, MaxFileBytes, out var bytes, out var problem, m_Host.Files);
+        if (outcome == ReadOutcome.Read)
         {
-            var kept = AtomicFile.ReadAllTextOrNull(m_Path)?.Trim();
-            if (kept is not null && Guid.TryParseExact(kept, "D", out _)) return m_Id = kept;
-            if (kept is not null)
-            {
-                var aside = AtomicFile.QuarantineCorrupt(m_Path);
-                log.LogWarning("The attribution identifier file was unreadable; kept it as {Kept} and made a new one", aside);
-            }
-            var made = m_Host.Random.NewGuid().ToString("D");
-            AtomicFile.WriteAllText(m_Path, made);
-            return m_Id = made;
+            var kept = System.Text.Encoding.ASCII.GetString(bytes).Trim();
+            if (Guid.TryParseExact(kept, "D", out _)) return m_Id = kept;
+            problem = "not an identifier";
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        if (outcome != ReadOutcome.Missing)
         {
-            log.LogWarning(ex, "Could not keep the attribution identifier; this run reports none");
-            return m_Id = string.Empty;
+            var aside = AtomicFile.MoveAside(m_Path, out var asideProblem, m_Host.Files);
+            log.LogWarning("The attribution identifier file was unreadable ({Problem}); kept it as {Kept} and made a new one", problem, aside ?? asideProblem);
         }
+        // Drawn from the cryptographic source: never shared by two installs with the same seed, and the
+        // game's seeded randomness is left untouched.
+        var made = Guid.NewGuid().ToString("D");
+        m_Host.Writer.Write(m_Path, System.Text.Encoding.ASCII.GetBytes(made));
+        return m_Id = made;
     }
 }

@@ -61,6 +61,7 @@ public sealed class PreferenceStoreTests
         File.WriteAllText(Path.Combine(dir, "prefs.json"), contents);
         using var h = new HeadlessHost(dir);
         Assert.Equal(0, h.Host.Prefs.GetInt("Money"));
+        h.Step();
         Assert.Contains(h.LogRecorder.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("unreadable", StringComparison.Ordinal));
         var kept = Directory.GetFiles(dir, "prefs.json.corrupt-*");
         Assert.Single(kept);

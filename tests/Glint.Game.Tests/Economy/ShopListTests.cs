@@ -134,6 +134,7 @@ public sealed class ShopListTests
         using var game = new TestGame();
         var scene = game.LoadServices();
         scene.EarringShop.EarringButtonVip[2].OpenCurrenButton();
+        game.Step();
         Assert.Equal(1, Actives(game, "/SaveButtonEarring1.json")[11]);
         Assert.Equal(4, Actives(game, "/SaveButtonEarring1.json").Sum());
     }

@@ -1,0 +1,90 @@
+namespace Glint.Engine;
+
+/// <summary>
+/// A file layer in front of another that fails like a full or read-only disk, for tests and the fault suite.
+/// The fault can be switched at any time; <see cref="Applies"/> limits it to some paths.
+/// </summary>
+public sealed class FaultyFileLayer(IFileLayer inner) : IFileLayer
+{
+    private int m_Writes;
+
+    /// <summary>The fault in force.</summary>
+    public DiskFault Fault { get; set; }
+
+    /// <summary>Which paths the fault touches; null for all.</summary>
+    public Func<string, bool>? Applies { get; set; }
+
+    /// <summary>Durable writes and appends that reached the disk.</summary>
+    public int Writes => Volatile.Read(ref m_Writes);
+
+    /// <inheritdoc />
+    public FileStatus Status(string path) => inner.Status(path);
+
+    /// <inheritdoc />
+    public byte[] Read(string path, int maxBytes) => inner.Read(path, maxBytes);
+
+    /// <inheritdoc />
+    public void WriteDurably(string path, ReadOnlySpan<byte> contents)
+    {
+        Check(path, contents.Length > 0, path);
+        inner.WriteDurably(path, contents);
+        Interlocked.Increment(ref m_Writes);
+    }
+
+    /// <inheritdoc />
+    public void Append(string path, ReadOnlySpan<byte> contents)
+    {
+        if (Hits(path)) throw Fault == DiskFault.ReadOnly ? ReadOnly(path) : Full(path);
+        inner.Append(path, contents);
+        Interlocked.Increment(ref m_Writes);
+    }
+
+    /// <inheritdoc />
+    public void Rename(string source, string target)
+    {
+        if (Hits(source) && Fault == DiskFault.ReadOnly) throw ReadOnly(target);
+        inner.Rename(source, target);
+    }
+
+    /// <inheritdoc />
+    public void SyncFolder(string folder) => inner.SyncFolder(folder);
+
+    /// <inheritdoc />
+    public void Delete(string path)
+    {
+        if (Hits(path) && Fault == DiskFault.ReadOnly) throw ReadOnly(path);
+        inner.Delete(path);
+    }
+
+    /// <inheritdoc />
+    public void CreateFolder(string path)
+    {
+        if (Directory.Exists(path)) return;
+        if (Hits(path) && Fault != DiskFault.None) throw Fault == DiskFault.ReadOnly ? ReadOnly(path) : Full(path);
+        inner.CreateFolder(path);
+    }
+
+    private bool Hits(string path) => Fault != DiskFault.None && (Applies is null || Applies(path));
+
+    private void Check(string path, bool hasBytes, string shown)
+    {
+        if (!Hits(path)) return;
+        if (Fault == DiskFault.ReadOnly) throw ReadOnly(shown);
+        // A full disk still creates the file, but no byte fits in it.
+        if (hasBytes)
+        {
+            try
+            {
+                inner.WriteDurably(path, ReadOnlySpan<byte>.Empty);
+            }
+            catch (IOException)
+            {
+            }
+            throw Full(shown);
+        }
+    }
+
+    private static UnauthorizedAccessException ReadOnly(string path) => new($"Read-only file system : '{path}'");
+
+    private static IOException Full(string path) => new($"No space left on device : '{path}'");
+}
