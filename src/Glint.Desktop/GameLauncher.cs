@@ -17,6 +17,7 @@ internal static class GameLauncher
             Seed = options.Seed,
             LoggerFactory = loggerFactory,
             Headless = options.Headless,
+            WritesOffThread = true,
         });
         host.AddService(config);
         host.AddService<GameOptions>(options);

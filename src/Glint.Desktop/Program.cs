@@ -12,6 +12,9 @@ public static class Program
     /// <summary>Exit code when no display is available for the window.</summary>
     public const int ExitNoDisplay = 2;
 
+    /// <summary>Exit code when the data folder cannot be made or written in.</summary>
+    public const int ExitDataFolder = 2;
+
     /// <summary>Exit code when the game could not write what it was asked to (the screenshot).</summary>
     public const int ExitOutputFailed = 3;
 
@@ -41,6 +44,11 @@ public static class Program
         {
             Console.Error.WriteLine($"glint: {error}");
             return ExitUsage;
+        }
+        if (!DataFolderCheck.IsUsable(options.DataDirectory, out var folderMessage))
+        {
+            Console.Error.WriteLine(folderMessage);
+            return ExitDataFolder;
         }
         if (!options.Headless && !DisplayProbe.IsDisplayAvailable(out var reason))
         {

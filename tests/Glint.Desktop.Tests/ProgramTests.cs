@@ -50,6 +50,21 @@ public sealed class ProgramTests
         Assert.Contains(message, output, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("parent-is-a-file", "is a file, not a folder")]
+    [InlineData("long-name", "longer than 255 bytes")]
+    public void A_data_folder_that_cannot_be_used_is_one_clear_line_and_exit_code_2(string kind, string reason)
+    {
+        var root = GlintProcess.NewFolder();
+        var folder = kind == "long-name" ? Path.Combine(root, new string('d', 256)) : Path.Combine(root, "a-file", "data");
+        if (kind == "parent-is-a-file") File.WriteAllText(Path.Combine(root, "a-file"), "x");
+        var (code, output) = GlintProcess.Run(["--headless", "--frames", "5", "--data-dir", folder], new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.Equal(Program.ExitDataFolder, code);
+        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.Contains(reason, line, StringComparison.Ordinal);
+        Assert.Contains("--data-dir", line, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_screenshot_cannot_be_asked_of_a_headless_run()
     {

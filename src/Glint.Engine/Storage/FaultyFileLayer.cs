@@ -14,8 +14,13 @@ public sealed class FaultyFileLayer(IFileLayer inner) : IFileLayer
     /// <summary>Which paths the fault touches; null for all.</summary>
     public Func<string, bool>? Applies { get; set; }
 
+    private int m_Refused;
+
     /// <summary>Durable writes and appends that reached the disk.</summary>
     public int Writes => Volatile.Read(ref m_Writes);
+
+    /// <summary>Operations the fault refused.</summary>
+    public int Refused => Volatile.Read(ref m_Refused);
 
     /// <inheritdoc />
     public FileStatus Status(string path) => inner.Status(path);
@@ -84,7 +89,15 @@ public sealed class FaultyFileLayer(IFileLayer inner) : IFileLayer
         }
     }
 
-    private static UnauthorizedAccessException ReadOnly(string path) => new($"Read-only file system : '{path}'");
+    private UnauthorizedAccessException ReadOnly(string path)
+    {
+        Interlocked.Increment(ref m_Refused);
+        return new UnauthorizedAccessException($"Read-only file system : '{path}'");
+    }
 
-    private static IOException Full(string path) => new($"No space left on device : '{path}'");
+    private IOException Full(string path)
+    {
+        Interlocked.Increment(ref m_Refused);
+        return new IOException($"No space left on device : '{path}'");
+    }
 }

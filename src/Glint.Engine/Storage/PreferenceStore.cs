@@ -183,7 +183,9 @@ public sealed class PreferenceStore
         Clear();
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            // A text editor may have put a byte-order mark in front.
+            var start = bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? 3 : 0;
+            using var doc = JsonDocument.Parse(bytes.AsMemory(start));
             if (doc.RootElement.ValueKind != JsonValueKind.Object) { error = "not a JSON object"; return false; }
             foreach (var section in doc.RootElement.EnumerateObject())
             {

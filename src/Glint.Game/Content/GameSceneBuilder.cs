@@ -21,5 +21,6 @@ public static class GameSceneBuilder
         StudiosScreenBuilder.Build(stage.Studios, stage.KeyLight, stage.FillLight, stage.Camera);
         BonusSceneBuilder.Build(level.Spawner, services.RewardScreen);
         WorldScale.Apply(scene, level.Camera);
+        SaveNotice.Build(GameHost.Current);
     }
 }

@@ -11,11 +11,11 @@ internal sealed class TestGame : IDisposable
 {
     private readonly bool m_OwnsFolder;
 
-    public TestGame(IDictionary<string, string?>? settings = null, string? dataDir = null, int seed = 1)
+    public TestGame(IDictionary<string, string?>? settings = null, string? dataDir = null, int seed = 1, IFileLayer? files = null)
     {
         m_OwnsFolder = dataDir is null;
         DataDir = dataDir ?? NewFolder();
-        Headless = new HeadlessHost(DataDir, seed);
+        Headless = new HeadlessHost(DataDir, seed, files: files);
         // Offline unless a test points the probe at a page of its own: port 9 refuses at once.
         var all = new Dictionary<string, string?>
         {

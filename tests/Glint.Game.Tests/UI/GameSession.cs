@@ -13,7 +13,7 @@ internal sealed class GameSession : IDisposable
 
     private readonly LocalHttpServer? m_Probe;
 
-    public GameSession(bool online = false, IDictionary<string, string?>? settings = null, int seed = 1, string? dataDir = null, Action<PreferenceStore>? before = null)
+    public GameSession(bool online = false, IDictionary<string, string?>? settings = null, int seed = 1, string? dataDir = null, Action<PreferenceStore>? before = null, IFileLayer? files = null)
     {
         var all = new Dictionary<string, string?>
         {
@@ -31,7 +31,7 @@ internal sealed class GameSession : IDisposable
             all[NetworkConnection.ProbeUrlSetting] = $"http://127.0.0.1:{LocalHttpServer.FreePort()}/";
         }
         foreach (var (k, v) in settings ?? new Dictionary<string, string?>()) all[k] = v;
-        Game = new TestGame(all, dataDir, seed);
+        Game = new TestGame(all, dataDir, seed, files);
         before?.Invoke(Host.Prefs);
         GameScenes.Register(Host);
         Host.Bind();

@@ -1,0 +1,45 @@
+using System.Text;
+
+namespace Glint.Desktop;
+
+/// <summary>Checks before the start that the data folder can hold the game's files: it can be made and written in.</summary>
+internal static class DataFolderCheck
+{
+    /// <summary>True when the folder exists (or was made) and takes a new file; otherwise says why in one line.</summary>
+    public static bool IsUsable(string folder, out string? message)
+    {
+        message = null;
+        var probe = Path.Combine(folder, $".glint-write-check-{Environment.ProcessId}");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            message = $"glint: the data folder '{folder}' cannot be used: {Reason(folder, ex)}; choose another with --data-dir DIR.";
+            return false;
+        }
+    }
+
+    // Names what stands in the way, in words a player can act on.
+    private static string Reason(string folder, Exception ex)
+    {
+        foreach (var part in folder.Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
+            if (Encoding.UTF8.GetByteCount(part) > 255) return "a name in it is longer than 255 bytes";
+        if (File.Exists(folder) && !Directory.Exists(folder)) return "it is a file, not a folder";
+        for (var dir = Path.GetDirectoryName(folder); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
+        {
+            if (File.Exists(dir) && !Directory.Exists(dir)) return $"'{dir}' is a file, not a folder";
+            if (Directory.Exists(dir)) break;
+        }
+        if (ex is UnauthorizedAccessException) return "it cannot be written in (permission denied)";
+        var text = ex.Message;
+        var cut = text.IndexOf(" : '", StringComparison.Ordinal);
+        if (cut > 0) text = text[..cut];
+        return $"it cannot be written in ({text.TrimEnd('.', ' ')})";
+    }
+}

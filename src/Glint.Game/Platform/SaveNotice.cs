@@ -1,0 +1,62 @@
+using System.Numerics;
+using Glint.Engine;
+
+namespace Glint.Game;
+
+/// <summary>
+/// Tells the player, without stopping play, that progress is not reaching the disk: a strip across the top of the
+/// screen above everything else, shown while the durable writer keeps failing and gone once a write succeeds.
+/// It never catches a touch.
+/// </summary>
+public sealed class SaveNotice : Component
+{
+    /// <summary>What the strip says.</summary>
+    public const string Message = "Progress can't be saved: the disk is full or read-only";
+
+    /// <summary>Sorting order of the notice's canvas: above the ad overlay.</summary>
+    public const int SortingOrder = AdOverlay.SortingOrder + 1;
+
+    /// <summary>The strip's opacity group.</summary>
+    public CanvasGroup Strip { get; private set; } = null!;
+
+    /// <summary>The strip's text.</summary>
+    public Text Label { get; private set; } = null!;
+
+    /// <summary>True while the strip is shown.</summary>
+    public bool IsShown => Strip.Alpha > 0f;
+
+    /// <summary>Makes the notice inside a scene build (once per host); it survives scene changes.</summary>
+    public static SaveNotice Build(GameHost host)
+    {
+        var existing = host.GetService<SaveNotice>();
+        if (existing is { IsAlive: true }) return existing;
+        var root = UiKit.Canvas(host, "SaveNotice", SortingOrder);
+        root.DontDestroyOnLoad();
+        var notice = root.AddComponent<SaveNotice>();
+        notice.BuildWidgets(root);
+        host.AddService(notice);
+        return notice;
+    }
+
+    /// <inheritdoc />
+    protected override void OnLateUpdate()
+    {
+        var failing = Host.Writer.IsFailing;
+        if (failing == IsShown) return;
+        Strip.Alpha = failing ? 1f : 0f;
+    }
+
+    private void BuildWidgets(SceneObject root)
+    {
+        var size = new Vector2(1000, 150);
+        var back = UiKit.Image(root, "Strip", new Vector2(0.5f, 1f), new Vector2(0, -130), size,
+            new Picture("save_notice", (int)size.X, (int)size.Y).RoundedRect(0, 0, size.X, size.Y, 44, Color.FromHex("#2B2230")));
+        back.RaycastTarget = false;
+        Strip = back.SceneObject.AddComponent<CanvasGroup>();
+        Strip.Alpha = 0f;
+        Strip.BlocksRaycasts = false;
+        Strip.Interactable = false;
+        Label = UiKit.Label(back.SceneObject, "Message", new Vector2(0.5f), Vector2.Zero, size - new Vector2(60, 20), Message, 40f, Color.FromHex("#FFE3A3"));
+        Label.RaycastTarget = false;
+    }
+}
