@@ -91,7 +91,7 @@ public sealed class DamagedSaveTests
             var layer = new FaultyFileLayer(DiskFileLayer.Instance) { Fault = DiskFault.ReadOnly };
             using var game = new TestGame(dataDir: folder, files: layer);
             var scene = game.LoadServices();
-            Assert.Equal(12, scene.EarringShop.DataEarring.ButtonModelsEarring!.Count);
+            Assert.Equal(scene.Catalogue.DataShopEarring.Length, scene.EarringShop.DataEarring.ButtonModelsEarring!.Count);
             Assert.Equal(4, scene.Selection.OpenEarringInShop.Length);
             Assert.Contains(game.LogLines(), l => l.Contains("could not be moved aside", StringComparison.Ordinal));
         }
