@@ -28,6 +28,7 @@ public sealed class MenuVisits
         ArgumentNullException.ThrowIfNull(host);
         m_Host = host;
         Add(new ShopVisitor(host, seed));
+        Add(new EquipmentVisitor());
     }
 
     /// <summary>Game seconds the bot waits for a screen to answer its menu button or its exit before it tries again.</summary>

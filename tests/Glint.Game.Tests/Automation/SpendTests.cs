@@ -17,16 +17,19 @@ public sealed class SpendTests
         s.Game.Headless.Quit();
 
         var events = s.Game.Events("social.jsonl");
+        // The shop and the equipment shop both report their visits as shop_open and shop_close.
         var visits = events.Where(e => e.Event is "shop_open" or "shop_close").Select(e => e.Event).ToList();
-        Assert.Equal(4, visits.Count);
-        Assert.Equal(["shop_open", "shop_close", "shop_open", "shop_close"], visits);
         Assert.Equal(2, bot.Visits.VisitsMade["shop"]);
+        var screenVisits = bot.Visits.VisitsMade.Values.Sum();
+        Assert.Equal(Enumerable.Range(0, screenVisits).SelectMany(_ => new[] { "shop_open", "shop_close" }), visits);
         // Some sub-levels took their item from the gallery; every sub-level still had exactly one pick.
         Assert.InRange(bot.Gallery.Picks, 1, bot.OffersPicked - 1);
         Assert.Equal(bot.OffersPicked, events.Count(e => e.Event == "game_start_sublevel"));
 
         // Every buy is reported with its price, and the save files own exactly the bought items beyond the starters.
-        var buys = events.Where(e => e.Event == "game_upgrade_item").ToList();
+        // Skins opened by the equipment shop's free unlock are reported too, as rewarded and without a price.
+        string[] skinSlots = [EquipmentSkins.PistolKey, EquipmentSkins.NeedleKey, EquipmentSkins.ConeKey, EquipmentSkins.ChairKey];
+        var buys = events.Where(e => e.Event == "game_upgrade_item" && !skinSlots.Any(k => e["item_name"].GetString()!.StartsWith(k + "_", StringComparison.Ordinal))).ToList();
         Assert.NotEmpty(buys);
         Assert.All(buys, b => Assert.False(b["is_rewarded"].GetBoolean()));
         var earringBuys = buys.Count(b => b["item_name"].GetString()!.StartsWith("earring", StringComparison.Ordinal));

@@ -197,4 +197,22 @@ public sealed class EquipmentShopTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal("08:59", e.Shop.RewardText!.Content);
     }
+
+    [Fact]
+    public void The_spending_bot_takes_the_free_unlock_and_equips_the_newest_skin_of_every_slot()
+    {
+        using var e = new EquipmentShop(prefs => prefs.SetInt(EquipmentSkins.ChairKey, 2));
+        var bot = e.Session.UseBot(levels: 1, acceptRewarded: true, spend: true);
+        e.Session.Game.RunUntil(() => bot.IsFinished, 200, "a level with menu visits");
+
+        var visitor = bot.Visits.Visitors.OfType<EquipmentVisitor>().Single();
+        Assert.Equal(1, visitor.UnlocksRequested);
+        Assert.NotEqual(string.Empty, e.LastTime);
+        Assert.Equal(["offer_show_popup:skin_unlock", "offer_accept_popup:skin_unlock"], e.Session.OfferEvents().Take(2));
+        // Every slot shows and has selected its newest skin: the one just opened and the chair's.
+        Assert.All(e.Shop.Containers, c => Assert.Equal(c.OpenImage, e.Prefs.GetInt(c.CurrentKey, 0)));
+        Assert.InRange(e.Prefs.GetInt(Constants.PrefKey_CurrentChair), 2, 3);
+        Assert.Equal(2 + 1, e.Shop.Containers.Sum(c => c.OpenImage));
+        Assert.Equal(1, bot.Visits.VisitsMade["equipment"]);
+    }
 }
