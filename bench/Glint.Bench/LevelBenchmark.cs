@@ -45,7 +45,8 @@ public static class LevelBenchmark
         Console.WriteLine(string.Create(inv, $"frame_us_p99={p99:F1}"));
         Console.WriteLine(string.Create(inv, $"idle_frames={run.IdleFrames}"));
         Console.WriteLine(string.Create(inv, $"alloc_bytes_per_idle_frame={(run.IdleFrames == 0 ? 0 : (double)run.IdleBytes / run.IdleFrames):0.##}"));
-        return 0;
+        Console.WriteLine(string.Create(inv, $"drawings={run.Drawings}"));
+        return DrawBenchmark.Run();
     }
 
     // Boots the game in a fresh data folder and lets the bot play; every frame's cost is kept when measuring.
@@ -54,6 +55,8 @@ public static class LevelBenchmark
         var dataDir = Path.Combine(Path.GetTempPath(), "glint-bench-level-" + Guid.NewGuid().ToString("N"));
         try
         {
+            // The drawn earrings are owned from the start, so drawing sub-levels come up among the others.
+            DrawBenchmark.OwnDrawnEarrings(dataDir);
             using var headless = new HeadlessHost(dataDir, seed: 1, frameDelta: FrameSeconds);
             var host = headless.Host;
             var settings = new Dictionary<string, string?> { [NetworkConnection.ProbeUrlSetting] = probeUrl };
@@ -89,6 +92,7 @@ public static class LevelBenchmark
             result.WallSeconds = wall.Elapsed.TotalSeconds;
             result.GameSeconds = host.Time.TimeAsDouble;
             result.Levels = bot.LevelsFinished;
+            result.Drawings = bot.Drawing.Drawings;
             host.Quit();
             return result;
         }
@@ -118,6 +122,8 @@ public static class LevelBenchmark
         public double GameSeconds { get; set; }
 
         public int Levels { get; set; }
+
+        public int Drawings { get; set; }
     }
 
     /// <summary>A loopback HTTP server that answers every request with the probe page.</summary>

@@ -54,6 +54,7 @@ public sealed class AutoPlayer : IInputSource
         m_Random = new Random(seed);
         Bonus = new BonusPlayer(host, seed);
         Tunnel = new TunnelPlayer(host, seed);
+        Drawing = new DrawingPlayer(host);
         Visits = new MenuVisits(host, seed) { Enabled = spend };
         Gallery = new GalleryPicker(seed) { Enabled = spend };
     }
@@ -69,6 +70,9 @@ public sealed class AutoPlayer : IInputSource
 
     /// <summary>How the bot plays the bonus levels between the customers.</summary>
     public BonusPlayer Bonus { get; }
+
+    /// <summary>How the bot draws the earrings the player draws.</summary>
+    public DrawingPlayer Drawing { get; }
 
     /// <summary>How many customer levels the bot plays.</summary>
     public int Levels { get; }
@@ -112,6 +116,12 @@ public sealed class AutoPlayer : IInputSource
         if (m_Charging)
         {
             Charge(ref sample);
+            return sample;
+        }
+        if (Drawing.TryNext(ref sample))
+        {
+            Stage = AutoPlayerStage.Drawing;
+            Acted(TapGapSeconds);
             return sample;
         }
         Decide(ref sample);

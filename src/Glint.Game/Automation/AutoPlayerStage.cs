@@ -24,6 +24,9 @@ public enum AutoPlayerStage
     /// <summary>Choosing the tunnel's size with the slider and pressing done.</summary>
     Sizing,
 
+    /// <summary>The drawing pad of an earring the player draws.</summary>
+    Drawing,
+
     /// <summary>The result screen with the coins.</summary>
     Result,
 

@@ -208,3 +208,44 @@ public sealed class DrawingTests
         Assert.Equal(501, Line(drawing.LineObject[0]).PositionCount);
     }
 }
+
+public sealed class DrawingBotTests
+{
+    // The drawing bot alone drives the pointer.
+    private sealed class DrawingOnly(DrawingPlayer bot) : IInputSource
+    {
+        public PointerSample ReadPointer()
+        {
+            var sample = new PointerSample();
+            return bot.TryNext(ref sample) ? sample : default;
+        }
+
+        public void ReadKeys(HashSet<Key> held) => held.Clear();
+    }
+
+    [Fact]
+    public void The_bot_draws_a_heart_in_two_halves_takes_one_back_draws_it_again_and_is_done()
+    {
+        using var stage = new PistolStage(drawnEarring: true);
+        stage.StartSubLevel();
+        var spot = stage.CurrentSpot;
+        stage.AimAndHoldOneFrame(0.8f);
+        var drawing = (LineDrowEarring)stage.Pistol.ContainerLineDrowEarring!;
+        var bot = new DrawingPlayer(stage.Game.Host);
+        stage.Game.Host.Input.Source = new DrawingOnly(bot);
+
+        stage.Game.RunUntil(() => stage.Game.Events("product-analytics.jsonl", "game_complete_sublevel").Count == 1, 15, "the drawing to be done");
+
+        Assert.Equal((3, 1, 1), (bot.Strokes, bot.Undos, bot.Drawings));
+        var anchor = PistolStage.EarringIn(spot)!.PosLineDraw!;
+        var halves = anchor.Transform.Children.Select(c => c.SceneObject.GetComponent<LineRenderer>()!).ToList();
+        Assert.Equal(2, halves.Count);
+        Assert.All(halves, h => Assert.Equal(DrawingPlayer.StrokePoints, h.PositionCount));
+        // The left half lies left of the heart's middle, the right half right of it; both meet at the tip and the dip.
+        var middle = (halves[0].GetPosition(0).X + halves[1].GetPosition(0).X) / 2f;
+        Assert.All(halves[0].Positions.ToArray(), p => Assert.True(p.X <= middle + 1e-4f));
+        Assert.All(halves[1].Positions.ToArray(), p => Assert.True(p.X >= middle - 1e-4f));
+        Assert.Equal(halves[0].GetPosition(DrawingPlayer.StrokePoints - 1).Y, halves[1].GetPosition(DrawingPlayer.StrokePoints - 1).Y, 3);
+        Assert.Empty(drawing.LineContainer);
+    }
+}
