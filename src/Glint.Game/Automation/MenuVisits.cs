@@ -29,6 +29,7 @@ public sealed class MenuVisits
         m_Host = host;
         Add(new ShopVisitor(host, seed));
         Add(new EquipmentVisitor());
+        Add(new StudioVisitor(host, seed));
     }
 
     /// <summary>Game seconds the bot waits for a screen to answer its menu button or its exit before it tries again.</summary>

@@ -27,9 +27,11 @@ public sealed class SpendTests
         Assert.Equal(bot.OffersPicked, events.Count(e => e.Event == "game_start_sublevel"));
 
         // Every buy is reported with its price, and the save files own exactly the bought items beyond the starters.
-        // Skins opened by the equipment shop's free unlock are reported too, as rewarded and without a price.
+        // Skins opened by the equipment shop's free unlock are reported too, as rewarded and without a price; the studios'
+        // upgrades and purchases are reported alike. The shop's buys are the earrings and tunnels.
         string[] skinSlots = [EquipmentSkins.PistolKey, EquipmentSkins.NeedleKey, EquipmentSkins.ConeKey, EquipmentSkins.ChairKey];
-        var buys = events.Where(e => e.Event == "game_upgrade_item" && !skinSlots.Any(k => e["item_name"].GetString()!.StartsWith(k + "_", StringComparison.Ordinal))).ToList();
+        var buys = events.Where(e => e.Event == "game_upgrade_item" && !skinSlots.Any(k => e["item_name"].GetString()!.StartsWith(k + "_", StringComparison.Ordinal))
+            && !e["item_name"].GetString()!.StartsWith("studio", StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(buys);
         Assert.All(buys, b => Assert.False(b["is_rewarded"].GetBoolean()));
         var earringBuys = buys.Count(b => b["item_name"].GetString()!.StartsWith("earring", StringComparison.Ordinal));
@@ -38,9 +40,9 @@ public sealed class SpendTests
         Assert.Equal(earringBuys, s.Host.Prefs.GetInt("CountBuyItemEarring"));
 
         var earned = events.Where(e => e.Event == "game_increase_currency").Sum(e => e["coins_plus"].GetInt32());
-        var spent = buys.Sum(b => b["coins_minus"].GetInt32());
+        var spent = events.Where(e => e.Event == "game_upgrade_item").Sum(b => b["coins_minus"].GetInt32());
         Assert.Equal(700 + earned - spent, s.Host.Prefs.GetInt("Money"));
         // Nothing affordable was left unbought when the bot left the shop the first time.
-        Assert.True(spent >= 150 + 200 + 150, "700 coins buy at least three items");
+        Assert.True(buys.Sum(b => b["coins_minus"].GetInt32()) >= 150 + 200 + 150, "700 coins buy at least three items");
     }
 }
