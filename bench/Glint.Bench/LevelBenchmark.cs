@@ -21,7 +21,7 @@ public static class LevelBenchmark
     private const int WarmupLevels = 2;
     private const float FrameSeconds = 1f / 60f;
     private const double StuckSeconds = 120;
-    private const string ProbePage = "<html><head><script type=\"application/ld+json\">{\"@type\":\"schema.org/WebPage\"}</script></head></html>";
+    internal const string ProbePage = "<html><head><script type=\"application/ld+json\">{\"@type\":\"schema.org/WebPage\"}</script></head></html>";
 
     /// <summary>Runs the benchmark and prints its figures; returns the exit code.</summary>
     public static int Run()
@@ -127,7 +127,7 @@ public static class LevelBenchmark
     }
 
     /// <summary>A loopback HTTP server that answers every request with the probe page.</summary>
-    private sealed class ProbeServer : IDisposable
+    internal sealed class ProbeServer : IDisposable
     {
         private readonly HttpListener m_Listener = new();
         private readonly byte[] m_Body;

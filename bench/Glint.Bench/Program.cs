@@ -15,8 +15,12 @@ public static class Program
                 return LevelBenchmark.Run();
             case "render":
                 return RenderBenchmark.Run();
+            case "play":
+                return PlayBenchmark.Run();
+            case PlayBenchmark.BareWindowMode:
+                return PlayBenchmark.RunBareWindow();
             default:
-                Console.Error.WriteLine($"unknown benchmark '{which}' (known: engine, level, render)");
+                Console.Error.WriteLine($"unknown benchmark '{which}' (known: engine, level, render, play)");
                 return 2;
         }
     }

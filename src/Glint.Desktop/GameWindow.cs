@@ -53,13 +53,16 @@ internal sealed class GameWindow : IDisposable
         using var host = GameLauncher.Start(options, config, loggerFactory);
         using var ticks = TickSounds.TryOpen(log);
         if (ticks is not null) host.AddService<IHapticsOutput>(ticks);
-        var result = window.Play(host, options.Frames, options.ScreenshotPath, log, options.Autoplay);
+        var stats = FrameStats.From(config);
+        if (stats is not null) window.Unlimit();
+        var result = window.Play(host, options.Frames, options.ScreenshotPath, log, options.Autoplay, stats);
         host.Quit();
+        stats?.Write(window.Renderer, log);
         return result;
     }
 
     /// <summary>Runs the frame loop; returns the exit code.</summary>
-    public int Play(GameHost host, int? frames, string? screenshotPath, ILogger log, AutoplayOptions? autoplayOptions = null)
+    public int Play(GameHost host, int? frames, string? screenshotPath, ILogger log, AutoplayOptions? autoplayOptions = null, FrameStats? stats = null)
     {
         host.Input.Source = m_Input;
         var autoplay = AutoplayRun.Start(host, autoplayOptions ?? AutoplayOptions.None, log);
@@ -68,8 +71,10 @@ internal sealed class GameWindow : IDisposable
         while (!Raylib.WindowShouldClose() && !host.IsQuitRequested && !autoplay.ShouldStop)
         {
             frame++;
+            stats?.BeginFrame();
             var last = frames is { } limit && frame >= limit;
             Step(host);
+            stats?.Stepped();
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) m_Renderer.ShowStats = !m_Renderer.ShowStats;
             if (last && screenshotPath is not null)
             {
@@ -94,6 +99,7 @@ internal sealed class GameWindow : IDisposable
             {
                 m_Renderer.Render(host, m_Input.Letterbox);
             }
+            stats?.EndFrame(m_Renderer);
             if (last) break;
         }
         if (screenshotPath is not null && frames is { } wanted && frame < wanted)

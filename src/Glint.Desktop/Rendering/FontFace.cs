@@ -15,8 +15,9 @@ internal sealed unsafe class FontFace : IGlyphMetrics, IDisposable
     private const int LookupSize = 0x2200;
     private const float LineSpacing = 1.18f;
 
-    // Room around each glyph in the atlas, so that its smaller mip levels do not bleed into the neighbours.
-    private const int AtlasPadding = 12;
+    // Room around each glyph in the atlas, so that the mip levels small text is drawn from do not bleed into the
+    // neighbours (a texel of clear space still at an eighth of the size).
+    private const int AtlasPadding = 8;
 
     // Texels drawn around each glyph.
     private const int DrawMargin = 2;
@@ -70,15 +71,12 @@ internal sealed unsafe class FontFace : IGlyphMetrics, IDisposable
         fixed (int* cps = codepoints)
             glyphs = Raylib.LoadFontData(bytes, data.Length, LoadSize, cps, codepoints.Length, FontType.Default);
         if (glyphs is null) return null;
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, LoadSize, AtlasPadding, 0);
-        if (!Raylib.IsImageValid(atlas))
+        if (!FontAtlas.TryBuild(glyphs, codepoints.Length, AtlasPadding, out var texture, out var recs))
         {
             Raylib.UnloadFontData(glyphs, codepoints.Length);
             return null;
         }
-        var texture = PremultipliedTexture(ref atlas, smooth: true);
-        Raylib.UnloadImage(atlas);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         var font = new Font
         {
             BaseSize = LoadSize,
@@ -104,12 +102,16 @@ internal sealed unsafe class FontFace : IGlyphMetrics, IDisposable
         return new FontFace(font, ownsFont: false, "built-in", texture, isBold: false);
     }
 
-    /// <summary>The characters loaded from a TTF: printable ASCII, Latin-1 and common punctuation and symbols.</summary>
+    /// <summary>
+    /// The characters loaded from a TTF: what the game writes — printable ASCII, the few Latin-1 signs its texts use
+    /// (no-break space, degree, middle dot, times) and common typographic punctuation and symbols. Marks outside the
+    /// set are written the plain way or as a question mark.
+    /// </summary>
     public static int[] Codepoints()
     {
         var list = new List<int>();
         for (var c = 32; c < 127; c++) list.Add(c);
-        for (var c = 160; c < 256; c++) list.Add(c);
+        list.AddRange([0xA0, 0xB0, 0xB7, 0xD7]);
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2192, 0x2212]);
         return list.ToArray();
     }

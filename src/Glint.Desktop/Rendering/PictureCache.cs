@@ -22,6 +22,7 @@ internal sealed class PictureCache : IDisposable
     private float m_Scale;
     private float m_PendingScale;
     private int m_PendingFrames;
+    private long m_PaintTicks;
 
     /// <summary>Creates the cache; labels in pictures use the given font.</summary>
     public PictureCache(FontFace font)
@@ -43,6 +44,9 @@ internal sealed class PictureCache : IDisposable
 
     /// <summary>Pictures painted during the current frame.</summary>
     public int PaintedThisFrame { get; private set; }
+
+    /// <summary>Milliseconds spent painting pictures during the current frame.</summary>
+    public double PaintMsThisFrame => System.Diagnostics.Stopwatch.GetElapsedTime(0, m_PaintTicks).TotalMilliseconds;
 
     /// <summary>Pictures painted on the frame they were first drawn, since the cache was made (none, when every screen announces its pictures).</summary>
     public int PaintedLate { get; private set; }
@@ -71,6 +75,7 @@ internal sealed class PictureCache : IDisposable
     public void BeginFrame(GameHost host, float displayScale)
     {
         PaintedThisFrame = 0;
+        m_PaintTicks = 0;
         FollowScale(displayScale);
         if (!m_Entries.ContainsKey(SoftDot)) Paint(SoftDot, 1f);
         var queries = RenderQueries.For(host);
@@ -146,7 +151,9 @@ internal sealed class PictureCache : IDisposable
     private void Paint(Picture picture, float oversample)
     {
         var scale = m_Scale > 0f ? m_Scale : 1f;
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         m_Entries[picture] = new Entry(picture, oversample) { Texture = m_Rasterizer.Rasterize(picture, scale * oversample) };
+        m_PaintTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
         PaintedThisFrame++;
         PaintedTotal++;
     }
