@@ -82,6 +82,9 @@ public sealed class StudioManager : Singleton<StudioManager>, IStudiosScreen
     /// <summary>Lights the stage in the mood of the studio in view.</summary>
     public StudioLighting? m_Lighting;
 
+    /// <summary>Steps the camera back while the view is open.</summary>
+    public StudioViewCamera? m_ViewCamera;
+
     /// <summary>The running scroll.</summary>
     public Tweener m_ScrollSequence;
 
@@ -193,6 +196,7 @@ public sealed class StudioManager : Singleton<StudioManager>, IStudiosScreen
         IsOpen = true;
         foreach (var s in m_Sudios) s.SceneObject.SetActive(true);
         SetButtonsState();
+        m_ViewCamera?.Enter(FadeSeconds);
         var group = m_CG;
         UiTweens.Fade(group, 1f, FadeSeconds).OnComplete(() => group.BlocksRaycasts = true);
     }
@@ -275,6 +279,7 @@ public sealed class StudioManager : Singleton<StudioManager>, IStudiosScreen
             m_StudioToScroll = m_Sudios.IndexOf(current);
         }
         ScrollTo(false, true);
+        m_ViewCamera?.Leave(FadeSeconds);
         UiTweens.Fade(m_CG, 0f, FadeSeconds).OnComplete(() => UIController.Instance?.OpenStartContainer());
     }
 

@@ -151,6 +151,8 @@ public sealed class StudioTests
         using var s = new GameSession(before: p =>
             p.SetString(Constants.PrefKey_StudiosData, Save("Studio_1", (true, 2), (true, 3), (false, 0), (false, 0))));
         var v = OpenView(s);
+        var camera = CameraController.Instance!;
+        Assert.True(Vector3.Distance(camera.StartPos, camera.Transform.Position) > 1f, "the camera steps back for the view");
         Assert.False(v.m_SelectButton.SceneObject.ActiveSelf);
         Scroll(s, v.m_RightButton);
         Assert.True(v.m_SelectButton.SceneObject.ActiveSelf);
@@ -168,6 +170,7 @@ public sealed class StudioTests
         Assert.Equal(Vector3.Zero, second.Transform.Position);
         Assert.Equal([false, true, false, false], v.m_Sudios.Select(x => x.SceneObject.ActiveSelf));
         Assert.Equal(0f, v.m_CG.Alpha);
+        Assert.Equal(camera.StartPos, camera.Transform.Position);
 
         // The next customer walks into the second studio and sits in its chair.
         s.Tap(s.Ui.StartButton);

@@ -29,15 +29,15 @@ public static class StudiosScreenBuilder
         manager.m_CG = UiKit.Group(view, shown: false);
 
         // One card at the top, below the studio's own sign: the view's title, the studio's name, its stage and state.
-        var card = UiKit.Image(view, "InfoCard", Top, new Vector2(0, -415), new Vector2(760, 300), ScreenPictures.Card("studio_card", 760, 300));
+        var card = UiKit.Image(view, "InfoCard", Top, new Vector2(0, -295), new Vector2(720, 250), ScreenPictures.Card("studio_card", 720, 250));
         card.RaycastTarget = false;
-        var title = UiKit.Label(card.SceneObject, "Title", Top, new Vector2(0, -52), new Vector2(700, 70), "STUDIOS", 50f, Palette.Pink);
-        manager.m_StudioName = UiKit.Label(card.SceneObject, "Name", Centre, new Vector2(0, 8), new Vector2(720, 90), string.Empty, 70f);
-        manager.m_StudioStage = UiKit.Label(card.SceneObject, "Stage", Bottom, new Vector2(-150, 58), new Vector2(320, 70), string.Empty, 46f, Palette.Amethyst);
-        manager.m_StudioState = UiKit.Label(card.SceneObject, "State", Bottom, new Vector2(170, 58), new Vector2(340, 70), string.Empty, 40f, Palette.Go);
+        var title = UiKit.Label(card.SceneObject, "Title", Top, new Vector2(0, -44), new Vector2(660, 60), "STUDIOS", 46f, Palette.Pink);
+        manager.m_StudioName = UiKit.Label(card.SceneObject, "Name", Centre, new Vector2(0, 4), new Vector2(680, 86), string.Empty, 66f);
+        manager.m_StudioStage = UiKit.Label(card.SceneObject, "Stage", Bottom, new Vector2(-140, 48), new Vector2(300, 64), string.Empty, 44f, Palette.Amethyst);
+        manager.m_StudioState = UiKit.Label(card.SceneObject, "State", Bottom, new Vector2(160, 48), new Vector2(320, 64), string.Empty, 38f, Palette.Go);
         foreach (var t in new[] { title, manager.m_StudioName, manager.m_StudioStage, manager.m_StudioState }) t.RaycastTarget = false;
 
-        manager.m_ExitButton = UiKit.Button(view, "m_ExitButton", new Vector2(0f, 1f), new Vector2(95, -300), new Vector2(120, 120), UiPictures.Close());
+        manager.m_ExitButton = UiKit.Button(view, "m_ExitButton", new Vector2(0f, 1f), new Vector2(95, -295), new Vector2(120, 120), UiPictures.Close());
         manager.m_LeftButton = UiKit.Button(view, "m_LeftButton", new Vector2(0f, 0.5f), new Vector2(100, 60), new Vector2(150, 150), UiPictures.Arrow(false));
         manager.m_RightButton = UiKit.Button(view, "m_RightButton", new Vector2(1f, 0.5f), new Vector2(-100, 60), new Vector2(150, 150), UiPictures.Arrow(true));
 
@@ -73,6 +73,9 @@ public static class StudiosScreenBuilder
         lighting.Fill = fill;
         lighting.View = camera;
         manager.m_Lighting = lighting;
+        var stepBack = manager.SceneObject.AddComponent<StudioViewCamera>();
+        stepBack.View = camera;
+        manager.m_ViewCamera = stepBack;
     }
 
     private static void Caption(Button button, string name, Vector2 at, string text, float size, Color outline)
