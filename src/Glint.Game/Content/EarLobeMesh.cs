@@ -21,10 +21,10 @@ public static class EarLobeMesh
     public static readonly string[] ShapeNames = ["Long", "Round", "Plump", "Slim", "Attached", "Pointed", "Wide", "Narrow", "Droop", "Hole"];
 
     /// <summary>The lobe's height (y) unless a customer's build asks for another.</summary>
-    public const float DefaultHeight = 0.028f;
+    public const float DefaultHeight = 0.032f;
 
     /// <summary>The lobe's depth (z).</summary>
-    public const float DefaultDepth = 0.022f;
+    public const float DefaultDepth = 0.026f;
 
     /// <summary>The lobe's thickness (x), through which the hole runs.</summary>
     public const float DefaultThickness = 0.009f;

@@ -201,6 +201,8 @@ public sealed class TunnelController : Singleton<TunnelController>, ITunnelTool
         if (OpenObjectInShop.Instance?.CurrenTunnel?.Mesh is { } mesh) Ring.SharedMesh = mesh;
         else Host.Log.LogWarning("No tunnel was picked for this lobe; the ring keeps its own shape");
         SetWeight(Ring, RingSizeShape, width);
+        // The spot is done: its target mark goes, as with every tool.
+        if (HeadController.Instance?.GetHole?.GetComponent<SpriteRenderer>() is { } mark) mark.Enabled = false;
         ActiveTunnel = false;
         SliderBar.Value = 0f;
         Conus.SetActive(false);

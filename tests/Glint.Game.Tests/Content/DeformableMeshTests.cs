@@ -75,8 +75,9 @@ public sealed class DeformableMeshTests
         var open = Morph(lobe, EarLobeMesh.HoleShape, 50f);
         var further = Morph(lobe, EarLobeMesh.HoleShape, weight);
         NoTriangleTurnsOver(lobe, open, further);
-        var rim = lobe.Vertices.Max(p => new Vector2(p.Y / 0.014f, p.Z / 0.011f).Length());
-        Assert.All(further, p => Assert.True(new Vector2(p.Y / 0.014f, p.Z / 0.011f).Length() <= rim + 1e-4f, "the hole stays inside the rim"));
+        var (ry, rz) = (EarLobeMesh.DefaultHeight / 2f, EarLobeMesh.DefaultDepth / 2f);
+        var rim = lobe.Vertices.Max(p => new Vector2(p.Y / ry, p.Z / rz).Length());
+        Assert.All(further, p => Assert.True(new Vector2(p.Y / ry, p.Z / rz).Length() <= rim + 1e-4f, "the hole stays inside the rim"));
         Assert.All(further, p => Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z)));
     }
 

@@ -10,7 +10,7 @@ namespace Glint.Game.Tests;
 /// </summary>
 internal sealed class LevelGame : IDisposable
 {
-    public LevelGame(string? dataDir = null, int seed = 1)
+    public LevelGame(string? dataDir = null, int seed = 1, Action<PreferenceStore>? before = null)
     {
         // Ads stay offline: the connectivity probe asks a local port that refuses.
         var settings = new Dictionary<string, string?>
@@ -19,6 +19,7 @@ internal sealed class LevelGame : IDisposable
         };
         Game = new TestGame(settings, dataDir, seed);
         var host = Game.Host;
+        before?.Invoke(host.Prefs);
         GameScenes.Register(host);
         host.Bind();
         host.Scenes.LoadSceneNow(Constants.Scene_GameScene);
@@ -117,6 +118,14 @@ internal sealed class LevelGame : IDisposable
     {
         var head = Head ?? throw new InvalidOperationException("No customer on stage.");
         for (var i = 0; i < head.Sequanse.Count; i++) PlaySubLevel();
+        Game.RunUntil(() => Ui.EndContainer.BlocksRaycasts, 15, "the end-of-level screens");
+    }
+
+    /// <summary>Plays the sub-levels after the first <paramref name="played"/>, through to the end-of-level screens.</summary>
+    public void PlayRemainingSubLevels(int played)
+    {
+        var head = Head ?? throw new InvalidOperationException("No customer on stage.");
+        for (var i = played; i < head.Sequanse.Count; i++) PlaySubLevel();
         Game.RunUntil(() => Ui.EndContainer.BlocksRaycasts, 15, "the end-of-level screens");
     }
 

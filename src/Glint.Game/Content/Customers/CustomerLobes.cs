@@ -26,7 +26,7 @@ public static class CustomerLobes
     public const float ConeGap = 0.0015f;
 
     /// <summary>The side view, relative to the tunnel lobe's middle: in front of the lobe, a little out and below, so the tunnel shows its length.</summary>
-    public static readonly Vector3 SideView = new(-0.06f, -0.03f, 0.16f);
+    public static readonly Vector3 SideView = new(-0.04f, -0.016f, 0.085f);
 
     /// <summary>The middle of a lobe in head space; <paramref name="side"/> is −1 for the left lobe, +1 for the right.</summary>
     public static Vector3 Center(float skullRadius, float side) => new(side * (skullRadius + CenterOffset), Height, Depth);

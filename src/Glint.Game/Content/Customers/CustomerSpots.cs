@@ -34,8 +34,8 @@ public static class CustomerSpots
             new("Nostril", nostril, new Vector3(0.6f, -0.15f, 1f), Ear: false, LeftEar: false, InstrumentsController.PistolId, new Vector3(-1f, 0.1f, -0.5f)),
             new("Lip", lip, new Vector3(-0.15f, -0.22f, 1f), Ear: false, LeftEar: false, InstrumentsController.PistolId, new Vector3(0f, 0.5f, -1f)),
             new("LeftUpperEar", new Vector3(-(rx + 0.017f), 0.02f, -0.014f), new Vector3(-1f, 0.18f, 0.3f), Ear: true, LeftEar: true, InstrumentsController.PistolId),
-            // The tunnel's lobe is seen nearly along its hole, so the cone is pushed straight away from the camera.
-            new(TunnelSpot, new Vector3(-(rx + CustomerLobes.OuterFace), CustomerLobes.Height, CustomerLobes.Depth), new Vector3(-1f, -0.08f, 0.3f), Ear: true, LeftEar: true, InstrumentsController.ConusId),
+            // The tunnel's lobe is seen from its front corner, so the cone shows its taper as it goes in.
+            new(TunnelSpot, new Vector3(-(rx + CustomerLobes.OuterFace), CustomerLobes.Height, CustomerLobes.Depth), new Vector3(-0.75f, -0.1f, 0.65f), Ear: true, LeftEar: true, InstrumentsController.ConusId),
         ];
     }
 

@@ -42,7 +42,7 @@ public static class ConeModel
         if (skin.Pattern == ConePattern.Jewelled)
         {
             var gem = new SceneObject(parent.Host, "Gem", root.Transform);
-            gem.Transform.LocalPosition = new Vector3(-(TaperLength + NeckLength + NeckRadius * 1.7f), 0f, 0f);
+            gem.Transform.LocalPosition = new Vector3(-(TaperLength + NeckLength + NeckRadius * 1.05f), 0f, 0f);
             var g = gem.AddComponent<MeshRenderer>();
             g.Mesh = MeshFactory.Sphere(NeckRadius * 0.55f, 14, 10);
             g.Material = new Material(skin.Accent) { Name = skin.Name + "_gem", Emission = Color.Lerp(Color.Black, skin.Accent, 0.2f) };
@@ -62,13 +62,13 @@ public static class ConeModel
             list.Add((-TaperLength * t, NeckRadius * (0.04f + 0.96f * MathF.Pow(t, 0.92f))));
         }
         list.Add((-TaperLength - NeckLength, NeckRadius));
-        // A lip, then the rounded knob a person holds the cone by.
-        list.Add((-TaperLength - NeckLength, NeckRadius * 1.35f));
+        // A small lip, then the rounded end a person holds the cone by.
+        list.Add((-TaperLength - NeckLength, NeckRadius * 1.15f));
         const int knob = 7;
         for (var i = 0; i <= knob; i++)
         {
             var a = MathF.PI * 0.5f * i / knob;
-            list.Add((-TaperLength - NeckLength - NeckRadius * 1.2f * MathF.Sin(a), NeckRadius * 1.35f * MathF.Cos(a) + 0.0001f * (knob - i) / knob));
+            list.Add((-TaperLength - NeckLength - NeckRadius * 0.9f * MathF.Sin(a), NeckRadius * 1.15f * MathF.Cos(a) + 0.0001f * (knob - i) / knob));
         }
         return list.ToArray();
     }

@@ -48,7 +48,6 @@ public static class TunnelPanel
         fill.RaycastTarget = false;
         var handleArea = UiKit.Rect(slider, "HandleArea", new Vector2(0.5f), Vector2.Zero, new Vector2(trackSize.X - 40f, 120f)).SceneObject;
         var handle = UiKit.Image(handleArea, "Handle", new Vector2(0.5f), Vector2.Zero, new Vector2(120f, 120f), TunnelPictures.Knob());
-        handle.RaycastTarget = false;
         UiKit.Image(bar, "Small", new Vector2(0.5f), new Vector2(-trackSize.X / 2f - 70f, 40f), new Vector2(72f, 72f), TunnelPictures.Gauge("tunnel_gauge_small", 0f)).RaycastTarget = false;
         UiKit.Image(bar, "Large", new Vector2(0.5f), new Vector2(trackSize.X / 2f + 78f, 40f), new Vector2(112f, 112f), TunnelPictures.Gauge("tunnel_gauge_large", 1f)).RaycastTarget = false;
 
@@ -57,6 +56,9 @@ public static class TunnelPanel
         s.HandleRect = handle.RectTransform;
         s.Direction = SliderDirection.LeftToRight;
         s.Value = 0f;
+        // The slider stretches the fill over its area and the handle over its area's height: sizes come from there.
+        fill.RectTransform.SizeDelta = Vector2.Zero;
+        handle.RectTransform.SizeDelta = new Vector2(120f, 0f);
         return s;
     }
 
@@ -71,7 +73,7 @@ public static class TunnelPanel
         var hand = UiKit.Image(hint, "Hand", new Vector2(0.5f), new Vector2(-HintReach, -10f), new Vector2(260f, 260f), TunnelPictures.RubHand());
         hand.RaycastTarget = false;
         hand.RectTransform.DoAnchorPosX(HintReach, 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
-        var label = UiKit.Label(hint, "Label", new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(560f, 90f), "rub back and forth", 64f, Color.White);
+        var label = UiKit.Label(hint, "Label", new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(900f, 90f), "rub back and forth", 64f, Color.White);
         label.Outline = UiKit.Ink;
         label.OutlineWidth = 6f;
         label.RaycastTarget = false;
