@@ -20,6 +20,7 @@ internal sealed class GameWindow : IDisposable
     private const float MaxFrameSeconds = 0.1f;
 
     private readonly WindowInput m_Input = new();
+    private readonly CursorLook m_Cursor = new();
     private readonly FrameRenderer m_Renderer;
     private int m_AppliedFrameRate = -2;
     private readonly MinimisePause m_Pause = new();
@@ -118,6 +119,7 @@ internal sealed class GameWindow : IDisposable
         ApplyFrameRate(target);
         m_Input.Letterbox = CurrentLetterbox;
         host.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds));
+        m_Cursor.Apply(host.Input.Cursor);
     }
 
     /// <summary>Lets the window run as fast as it can (for measuring).</summary>

@@ -49,8 +49,15 @@ public sealed class InputState
     /// <summary>True in the frame the key was released.</summary>
     public bool GetKeyUp(Key key) => !m_Held.Contains(key) && m_Previous.Contains(key);
 
+    /// <summary>
+    /// The pointer's look the game asks for in this frame: back to <see cref="CursorShape.Default"/> as each frame
+    /// begins, set by whichever component the pointer is over, and applied by the window once the frame has run.
+    /// </summary>
+    public CursorShape Cursor { get; set; }
+
     internal void BeginFrame()
     {
+        Cursor = CursorShape.Default;
         m_LastPosition = m_Pointer.Position;
         m_Pointer = Source.ReadPointer();
         PointerDelta = m_Pointer.Position - m_LastPosition;

@@ -55,6 +55,7 @@ public sealed class AutoPlayer : IInputSource
         Bonus = new BonusPlayer(host, seed);
         Tunnel = new TunnelPlayer(host, seed);
         Drawing = new DrawingPlayer(host);
+        Needle = new NeedlePlayer(host, seed);
         Visits = new MenuVisits(host, seed) { Enabled = spend };
         Gallery = new GalleryPicker(seed) { Enabled = spend };
     }
@@ -67,6 +68,9 @@ public sealed class AutoPlayer : IInputSource
 
     /// <summary>How the bot works the tunnel cone.</summary>
     public TunnelPlayer Tunnel { get; }
+
+    /// <summary>How the bot plays the needle's sub-levels.</summary>
+    public NeedlePlayer Needle { get; }
 
     /// <summary>How the bot plays the bonus levels between the customers.</summary>
     public BonusPlayer Bonus { get; }
@@ -177,6 +181,7 @@ public sealed class AutoPlayer : IInputSource
             else if (galleryTap is not null && TapButton(ref sample, galleryTap) && galleryTap != SpawnAllOpenItem.Instance?.OpenerButton) OffersPicked++;
             return;
         }
+        if (DriveNeedle(ref sample)) return;
         if (Pistol(ref sample)) return;
         if (Shown(ui.FirstContainer))
         {
@@ -295,6 +300,17 @@ public sealed class AutoPlayer : IInputSource
         m_Charging = true;
         m_ChargeStart = Now;
         Press(ref sample, AimPoint);
+        return true;
+    }
+
+    // A needle sub-level: the needle player moves the pointer; the bot keeps its pointer where it was left.
+    private bool DriveNeedle(ref PointerSample sample)
+    {
+        if (!Needle.TryDrive(ref sample)) return false;
+        Stage = Needle.Stage;
+        m_Position = sample.Position;
+        m_Held = sample.Held;
+        if (sample.Held || sample.WentUp) m_LastAction = Now;
         return true;
     }
 

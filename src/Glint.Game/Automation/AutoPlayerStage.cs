@@ -27,6 +27,18 @@ public enum AutoPlayerStage
     /// <summary>The drawing pad of an earring the player draws.</summary>
     Drawing,
 
+    /// <summary>The needle waits to be dragged onto the spot: dragging it.</summary>
+    NeedleAiming,
+
+    /// <summary>The needle sits on the spot: rubbing to push it in.</summary>
+    NeedlePushing,
+
+    /// <summary>The needle's power bar runs: waiting for the zone and tapping.</summary>
+    NeedlePower,
+
+    /// <summary>The needle flies, withdraws or the earring seats: nothing to do.</summary>
+    NeedleWaiting,
+
     /// <summary>The result screen with the coins.</summary>
     Result,
 

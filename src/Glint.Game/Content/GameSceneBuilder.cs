@@ -19,6 +19,7 @@ public static class GameSceneBuilder
         var ui = ScreensSceneBuilder.Build(tools.Table, services.Wallet.MoneyText.RectTransform.ParentRect);
         services.Equipment.AttentionIcon = EquipmentShopBuilder.AttentionIcon(ui.ShopEquipmentButton);
         StudiosScreenBuilder.Build(stage.Studios, stage.KeyLight, stage.FillLight, stage.Camera);
+        tools.NeedleTool.ContainerEarring = ui.ContainerEarring;
         BonusSceneBuilder.Build(level.Spawner, services.RewardScreen);
         WorldScale.Apply(scene, level.Camera);
         SaveNotice.Build(GameHost.Current);

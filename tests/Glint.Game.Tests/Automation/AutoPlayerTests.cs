@@ -5,13 +5,12 @@ namespace Glint.Game.Tests;
 
 public sealed class AutoPlayerTests
 {
-    private static readonly string[] SubLevel = ["game_start_sublevel", "game_complete_step", "game_complete_step", "game_complete_sublevel"];
-
-    // The two steps each tool reports, by the tool's first step.
-    private static readonly Dictionary<string, string> SecondStep = new()
+    // The steps each tool reports in order, by the tool's first step.
+    private static readonly Dictionary<string, string[]> ToolSteps = new()
     {
-        ["pistol_aimed_to_targe"] = "pistol_power_selected",
-        ["tunnel_made_hole_for_tunnel"] = "tunnel_size_selected",
+        ["pistol_aimed_to_targe"] = ["pistol_aimed_to_targe", "pistol_power_selected"],
+        ["needle_aimed_to_target"] = ["needle_aimed_to_target", "needle_made_a_puncture", "needle_earring_power"],
+        ["tunnel_made_hole_for_tunnel"] = ["tunnel_made_hole_for_tunnel", "tunnel_size_selected"],
     };
 
     private static readonly string[] LevelEnd =
@@ -29,16 +28,18 @@ public sealed class AutoPlayerTests
                 var bot = s.UseBot(levels: 3);
                 s.Game.RunUntil(() => bot.IsFinished, 400, "three levels");
                 Assert.Equal(3, bot.LevelsFinished);
-                Assert.Equal(bot.OffersPicked, bot.AimTaps + bot.Tunnel.SizesChosen);
+                Assert.Equal(bot.OffersPicked, bot.AimTaps + bot.Needle.Aims + bot.Tunnel.SizesChosen);
+                Assert.Equal(bot.Needle.Aims, bot.Needle.PowerTaps);
                 sublevels = bot.OffersPicked;
                 s.Game.Headless.Quit();
 
-                // Every level: its start, two or three sub-levels with their tool's two steps, then the end screens' events.
+                // Every level: its start, two or three sub-levels (each with its tool's steps in order), then the end screens' events.
                 var events = s.Game.Events("social.jsonl")
                     .Where(e => !e.Event.StartsWith("ad_", StringComparison.Ordinal) && e.Event is not ("bi_install" or "ab_segment"))
                     .ToList();
                 var names = events.Select(e => e.Event).ToList();
                 var at = 0;
+                var tools = new HashSet<string>();
                 for (var level = 1; level <= 3; level++)
                 {
                     Assert.Equal("game_start_level", names[at]);
@@ -47,22 +48,28 @@ public sealed class AutoPlayerTests
                     var n = 0;
                     while (names[at] == "game_start_sublevel")
                     {
-                        Assert.Equal(SubLevel, names.Skip(at).Take(4));
-                        var first = events[at + 1]["step_name"].GetString()!;
-                        Assert.Equal(SecondStep[first], events[at + 2]["step_name"].GetString());
-                        Assert.Equal(1, events[at + 1]["step_number"].GetInt32());
-                        Assert.Equal(2, events[at + 2]["step_number"].GetInt32());
                         Assert.Equal(n + 1, events[at]["sublevel_number"].GetInt32());
-                        at += 4;
+                        var steps = ToolSteps[events[at + 1]["step_name"].GetString()!];
+                        tools.Add(steps[0]);
+                        for (var k = 0; k < steps.Length; k++)
+                        {
+                            Assert.Equal("game_complete_step", names[at + 1 + k]);
+                            Assert.Equal(steps[k], events[at + 1 + k]["step_name"].GetString());
+                            Assert.Equal(k + 1, events[at + 1 + k]["step_number"].GetInt32());
+                        }
+                        Assert.Equal("game_complete_sublevel", names[at + 1 + steps.Length]);
+                        at += 2 + steps.Length;
                         n++;
                     }
                     Assert.InRange(n, 2, 3);
                     Assert.Equal(LevelEnd, names.Skip(at).Take(LevelEnd.Length));
-                    Assert.True(events[at]["is_success"].GetBoolean(), "a steady 0.8 s hold on the ray hurts nobody");
+                    Assert.True(events[at]["is_success"].GetBoolean(), "a steady 0.8 s hold on the ray and taps in the zone hurt nobody");
                     Assert.Equal(n, events[at]["sublevel_number"].GetInt32());
                     at += LevelEnd.Length;
                 }
                 Assert.Equal(names.Count, at);
+                Assert.Contains("pistol_aimed_to_targe", tools);
+                Assert.Contains("needle_aimed_to_target", tools);
                 Assert.Equal(sublevels, names.Count(x => x == "game_start_sublevel"));
             }
 

@@ -85,13 +85,20 @@ internal sealed class LevelGame : IDisposable
         Headless.PressAndHold(AutoPlayer.AimPoint, 0.8);
     }
 
-    /// <summary>True once the current spot's tool has started: the pistol sways or the cone waits to be rubbed.</summary>
-    public bool ToolStarted() => Pistol.SceneObject.ActiveSelf || TunnelController.Instance is { ActiveTunnel: true };
+    /// <summary>The hand needle.</summary>
+    public NeedleController Needle => NeedleHands.Needle();
 
-    /// <summary>Works the current spot with its tool: the pistol cleanly, or the cone rubbed and sized at the middle.</summary>
+    /// <summary>True when the current spot is served by the needle.</summary>
+    public bool NeedleSpot => Head?.GetHole?.IdObject == InstrumentsController.NeedleId;
+
+    /// <summary>True once the current spot's tool has started: the pistol sways, the needle aims or the cone waits to be rubbed.</summary>
+    public bool ToolStarted() => Pistol.SceneObject.ActiveSelf || Needle.SceneObject.ActiveSelf || TunnelController.Instance is { ActiveTunnel: true };
+
+    /// <summary>Works the current spot with its tool: the pistol or the needle cleanly, or the cone rubbed and sized at the middle.</summary>
     public void UseTool()
     {
         if (Head?.GetHole?.IdObject == 2) StretchAndSize(0.5f);
+        else if (NeedleSpot) NeedleHands.PlayCleanly(Game, Needle);
         else ShootCleanly();
     }
 

@@ -197,18 +197,6 @@ public sealed class PistolTests
     }
 
     [Fact]
-    public void A_needle_spot_hands_the_sub_level_straight_back_to_the_camera()
-    {
-        using var stage = new PistolStage(spotTool: 1);
-        stage.SeatAndPick();
-        stage.Game.RunSeconds(1.5 + 1.2);
-        Assert.False(stage.Tools.Needle.ActiveSelf);
-        Assert.False(stage.Pistol.SceneObject.ActiveSelf);
-        Assert.Single(stage.Game.Events("product-analytics.jsonl", "game_complete_sublevel"));
-        Assert.Equal(1, stage.Head.CurrenHoles);
-    }
-
-    [Fact]
     public void Frames_in_which_the_pistol_sways_waiting_for_a_tap_allocate_nothing()
     {
         using var stage = new PistolStage();

@@ -7,7 +7,8 @@ namespace Glint.Game;
 /// The piercing spots of a customer, in the order the draw expects: the right lobe and the right upper ear first, the
 /// left lobe last (one group, of which a customer gets one side), with the eyebrow, nostril, lip and left upper ear
 /// between them. Each spot names its tool and the way the needle goes through the skin. The left lobe takes a tunnel:
-/// as the last entry it comes up in half of the levels.
+/// as the last entry it comes up in half of the levels. The right upper ear, the eyebrow and the nostril take the
+/// needle, the other two ear spots and the lip the pistol, so that more than half of the levels use both.
 /// </summary>
 public static class CustomerSpots
 {
@@ -28,11 +29,11 @@ public static class CustomerSpots
         return
         [
             new("RightLobe", new Vector3(rx + CustomerLobes.OuterFace, CustomerLobes.Height, CustomerLobes.Depth), new Vector3(1f, -0.12f, 0.42f), Ear: true, LeftEar: false, InstrumentsController.PistolId),
-            new("RightUpperEar", new Vector3(rx + 0.017f, 0.02f, -0.014f), new Vector3(1f, 0.18f, 0.3f), Ear: true, LeftEar: false, InstrumentsController.PistolId, new Vector3(-0.35f, 0f, -1f)),
+            new("RightUpperEar", new Vector3(rx + 0.017f, 0.02f, -0.014f), new Vector3(1f, 0.18f, 0.3f), Ear: true, LeftEar: false, InstrumentsController.NeedleId, new Vector3(-0.35f, 0f, -1f)),
             // The needle goes up through the brow, in at the side of the nostril, up under the lip and front to back through the rim.
-            new("Eyebrow", brow, Vector3.Normalize(head.Normal(brow) + new Vector3(0f, 0f, 0.8f)), Ear: false, LeftEar: false, InstrumentsController.PistolId, new Vector3(0f, 1f, -0.45f)),
-            new("Nostril", nostril, new Vector3(0.6f, -0.15f, 1f), Ear: false, LeftEar: false, InstrumentsController.PistolId, new Vector3(-1f, 0.1f, -0.5f)),
-            new("Lip", lip, new Vector3(-0.15f, -0.22f, 1f), Ear: false, LeftEar: false, InstrumentsController.PistolId, new Vector3(0f, 0.5f, -1f)),
+            new("Eyebrow", brow, Vector3.Normalize(head.Normal(brow) + new Vector3(0f, 0f, 0.8f)), Ear: false, LeftEar: false, InstrumentsController.NeedleId, new Vector3(0f, 1f, -0.45f)),
+            new("Nostril", nostril, new Vector3(0.6f, -0.15f, 1f), Ear: false, LeftEar: false, InstrumentsController.NeedleId, new Vector3(-1f, 0.1f, -0.5f)),
+            new("Lip", lip, new Vector3(-0.15f, -0.22f, 1f), Ear: false, LeftEar: false, InstrumentsController.PistolId, new Vector3(0f, 1f, -0.6f)),
             new("LeftUpperEar", new Vector3(-(rx + 0.017f), 0.02f, -0.014f), new Vector3(-1f, 0.18f, 0.3f), Ear: true, LeftEar: true, InstrumentsController.PistolId),
             // The tunnel's lobe is seen from its front corner, so the cone shows its taper as it goes in.
             new(TunnelSpot, new Vector3(-(rx + CustomerLobes.OuterFace), CustomerLobes.Height, CustomerLobes.Depth), new Vector3(-0.75f, -0.1f, 0.65f), Ear: true, LeftEar: true, InstrumentsController.ConusId),

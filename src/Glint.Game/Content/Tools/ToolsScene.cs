@@ -11,8 +11,11 @@ public sealed class ToolsScene
     /// <summary>The piercing pistol (entry 0 of the tool list).</summary>
     public required PistolController Pistol { get; init; }
 
-    /// <summary>The needle's place in the tool list (entry 1).</summary>
+    /// <summary>The needle's object (entry 1 of the tool list).</summary>
     public required SceneObject Needle { get; init; }
+
+    /// <summary>The hand needle.</summary>
+    public required NeedleController NeedleTool { get; init; }
 
     /// <summary>The earring table that rises with the item choice.</summary>
     public required TableEarring Table { get; init; }
@@ -20,6 +23,6 @@ public sealed class ToolsScene
     /// <summary>The tunnel tool's size bar and done button (its rubbing hint sits on the same canvas).</summary>
     public required ContainerTunnel TunnelPanel { get; init; }
 
-    /// <summary>The canvas of the pistol's power bar and hint.</summary>
+    /// <summary>The canvas of the tools' bars, gauge and hints.</summary>
     public required Canvas Canvas { get; init; }
 }

@@ -4,8 +4,8 @@ using Glint.Engine;
 namespace Glint.Game;
 
 /// <summary>
-/// Adds the tools to the game scene: the tool selection with the pistol and the needle's place, the pistol's power bar
-/// and hint on their own canvas, and the earring table in front of the chair.
+/// Adds the tools to the game scene: the tool selection with the pistol and the needle, their bars, gauge and hints
+/// on their own canvas, and the earring table in front of the chair.
 /// </summary>
 public static class ToolsSceneBuilder
 {
@@ -40,12 +40,10 @@ public static class ToolsSceneBuilder
         pistolController.Tutorial = tutorial;
         pistolController.ContainerLineDrowEarring = DrawingPanel.Build(camera.SceneObject.GetComponent<Camera>() ?? throw new ArgumentException("The tools need the game camera.", nameof(camera)));
 
-        var needle = new SceneObject(host, "Needle", camera);
-        needle.AddComponent<NeedlePlaceholder>();
-        needle.SetActive(false);
+        var needle = NeedleRig.BuildTool(camera, canvas, spotLayers);
 
         var instruments = new SceneObject(host, "Instruments").AddComponent<InstrumentsController>();
-        instruments.Instruments = [pistol.Root, needle];
+        instruments.Instruments = [pistol.Root, needle.SceneObject];
 
         var tableRoot = new SceneObject(host, "EarringTable");
         tableRoot.Transform.Position = tablePosition;
@@ -59,7 +57,8 @@ public static class ToolsSceneBuilder
         {
             Instruments = instruments,
             Pistol = pistolController,
-            Needle = needle,
+            Needle = needle.SceneObject,
+            NeedleTool = needle,
             Table = table,
             TunnelPanel = tunnelPanel,
             Canvas = canvas.GetComponent<Canvas>()!,

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Glint.Engine;
+
+namespace Glint.Game;
+
+/// <summary>
+/// Rides on the needle and tells the player what to do at each step: drag the needle to the spot (with the aiming
+/// guide along its ray and a hand pointer over it), rub to push, tap in the green zone. Everything it shows goes
+/// away with the needle.
+/// </summary>
+public sealed class NeedleHints : Component
+{
+    /// <summary>How near, in reference pixels, the pointer must be to the needle's shaft on screen to show the hand.</summary>
+    public const float GrabPixels = 70f;
+
+    /// <summary>The needle whose steps are shown.</summary>
+    public NeedleController Needle = null!;
+
+    /// <summary>The hint shown while the needle aims.</summary>
+    public SceneObject DragHint = null!;
+
+    /// <summary>The hint shown while the needle is pushed.</summary>
+    public SceneObject RubHint = null!;
+
+    /// <summary>The hint shown while the power bar takes its tap.</summary>
+    public SceneObject TapHint = null!;
+
+    /// <summary>The aiming guide along the needle's ray.</summary>
+    public LineRenderer? Guide;
+
+    private bool m_Pulsing;
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        if (m_Pulsing) return;
+        m_Pulsing = true;
+        foreach (var hint in (ReadOnlySpan<SceneObject>)[DragHint, RubHint, TapHint])
+            hint.Transform.DoScale(0.9f, 0.5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    /// <inheritdoc />
+    protected override void OnLateUpdate()
+    {
+        var aiming = Needle.IsAiming;
+        Show(DragHint, aiming);
+        Show(RubHint, Needle.ActiveSwipe);
+        Show(TapHint, Needle.IsPowerArmed);
+        if (Guide is not null && Guide.Enabled != aiming) Guide.Enabled = aiming;
+        if (aiming) Host.Input.Cursor = Host.Input.PointerHeld ? CursorShape.Move : OverNeedle() ? CursorShape.PointingHand : CursorShape.Default;
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        Show(DragHint, false);
+        Show(RubHint, false);
+        Show(TapHint, false);
+    }
+
+    private static void Show(SceneObject hint, bool shown)
+    {
+        if (hint.ActiveSelf != shown) hint.SetActive(shown);
+    }
+
+    // The pointer lies near the needle's shaft as it is drawn: from its point back to where the handle begins.
+    private bool OverNeedle()
+    {
+        if (RenderQueries.For(Host).MainCamera is not { } camera) return false;
+        var t = Needle.Transform;
+        var a = camera.WorldToScreenPoint(t.Position);
+        var b = camera.WorldToScreenPoint(t.Position - t.Forward * 0.28f);
+        if (a.Z <= 0f || b.Z <= 0f) return false;
+        return DistanceToSegment(Host.Input.PointerPosition, new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)) <= GrabPixels;
+    }
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        var len = ab.LengthSquared();
+        var f = len > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / len, 0f, 1f) : 0f;
+        return Vector2.Distance(p, a + ab * f);
+    }
+}
