@@ -109,8 +109,8 @@ public static class EquipmentShopBuilder
 
         var button = UiKit.Button(panel, "RewardButton", Bottom, new Vector2(0, 250), new Vector2(720, 190),
             ScreenPictures.Button("button_unlock", 720, 190, Color.FromHex("#FF9CC2"), Palette.Pink));
-        UiKit.Image(button.SceneObject, "Video", Centre, new Vector2(-250, 4), new Vector2(118, 88), UiPictures.VideoIcon()).RaycastTarget = false;
-        var label = UiKit.Label(button.SceneObject, "RewardText", Centre, new Vector2(60, 4), new Vector2(560, 110), EquipmentController.UnlockLabel, 58f, Color.White);
+        UiKit.Image(button.SceneObject, "Video", Centre, new Vector2(-272, 4), new Vector2(110, 82), UiPictures.VideoIcon()).RaycastTarget = false;
+        var label = UiKit.Label(button.SceneObject, "RewardText", Centre, new Vector2(52, 4), new Vector2(520, 110), EquipmentController.UnlockLabel, 52f, Color.White);
         label.WordWrap = false;
         label.Outline = Color.FromHex("#C2386E");
         label.RaycastTarget = false;

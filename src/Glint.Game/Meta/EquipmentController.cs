@@ -176,6 +176,7 @@ public sealed class EquipmentController : Singleton<EquipmentController>, IEquip
             UiTweens.Fade(panel, 0f, FadeSeconds);
         }
         UIController.Instance?.OpenStartContainer();
+        StudioManager.Instance?.UpdateChaiers();
     }
 
     /// <inheritdoc />

@@ -158,10 +158,16 @@ public sealed class EquipmentShopTests
     }
 
     [Fact]
-    public void A_skin_browsed_to_in_the_shop_is_the_one_the_pistol_shows_in_the_next_sub_level()
+    public void Skins_browsed_to_in_the_shop_seat_the_customer_in_that_chair_and_arm_the_pistol_in_the_next_sub_level()
     {
-        using var e = new EquipmentShop(prefs => prefs.SetInt(EquipmentSkins.PistolKey, 2), online: false);
+        using var e = new EquipmentShop(prefs =>
+        {
+            prefs.SetInt(EquipmentSkins.PistolKey, 2);
+            prefs.SetInt(EquipmentSkins.ChairKey, 1);
+        }, online: false);
         e.Open();
+        var chair = e.Shop.Containers.Single(c => c.CurrentKey == Constants.PrefKey_CurrentChair);
+        e.Session.Tap(chair.Rightbutton);
         var pistol = e.Shop.GetContainers(EquipmentController.PistolSlot);
         var card = pistol.GetComponent<EquipmentCard>()!;
         e.Session.Tap(pistol.Rightbutton);
@@ -178,6 +184,8 @@ public sealed class EquipmentShopTests
         Assert.Equal(EquipmentCard.GreyedArrow, pistol.Rightbutton.GetComponent<Image>()!.Color);
         Assert.Equal(2, e.Prefs.GetInt(pistol.CurrentKey));
         e.Leave();
+        // Every studio seats the customer in the chair just chosen.
+        Assert.All(StudioManager.Instance!.m_Sudios, studio => Assert.Equal([false, true, false, false], studio.ChairObjects.Select(o => o.ActiveSelf)));
 
         e.Session.UseBot();
         e.Session.Game.RunUntil(() => PistolController.Instance is { SceneObject.ActiveInHierarchy: true }, 60, "a pistol sub-level");

@@ -86,4 +86,15 @@ public sealed class EquipmentTests
         Assert.Equal((3, 3), (cone.OpenImage, cone.CurrentImage));
         Assert.True(cone.GetFullBuy);
     }
+
+    [Fact]
+    public void The_browser_pictures_are_those_of_the_tool_and_chair_models_in_order()
+    {
+        using var game = new TestGame();
+        var slots = game.LoadServices().Equipment;
+        Assert.Equal(PistolModel.Skins.Select(s => s.Name), slots.GetContainers(EquipmentController.PistolSlot).SpriteCenter.Select(p => p.Name));
+        Assert.Equal(ConeModel.Skins.Select(s => s.Name), slots.GetContainers(EquipmentController.TunnelSlot).SpriteCenter.Select(p => p.Name));
+        var chair = slots.Containers.Single(c => c.CurrentKey == Constants.PrefKey_CurrentChair);
+        Assert.Equal(ChairModels.Names, chair.SpriteCenter.Select(p => p.Name));
+    }
 }
