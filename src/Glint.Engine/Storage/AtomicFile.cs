@@ -59,7 +59,7 @@ public static class AtomicFile
             }
             if (status.Length > maxBytes)
             {
-                problem = $"{status.Length} bytes, larger than any such file can be ({maxBytes})";
+                problem = $"larger than {maxBytes} bytes ({status.Length})";
                 return ReadOutcome.Failed;
             }
             bytes = files.Read(path, maxBytes);

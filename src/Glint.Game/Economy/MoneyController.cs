@@ -31,12 +31,12 @@ public sealed class MoneyController : Singleton<MoneyController>
     /// <summary>Adds coins, counting the counter up over <paramref name="Time"/> seconds, and reports the gain.</summary>
     public void SetMoney(int setMoney, float Time)
     {
-        Change(CurrenMoney + setMoney, Time);
+        Change(SafeMath.Add(CurrenMoney, setMoney), Time);
         EventManager.Instance?.SendNewEvent(GameEventType.game_increase_currency, new EventParams { { "coins_plus", setMoney } });
     }
 
     /// <summary>Takes coins without checking the balance (spending controls are enabled only when it suffices).</summary>
-    public void GetMoney(int getMoney, float Time) => Change(CurrenMoney - getMoney, Time);
+    public void GetMoney(int getMoney, float Time) => Change(SafeMath.Subtract(CurrenMoney, getMoney), Time);
 
     /// <summary>Shows or hides the badge: shown when a list that is not complete has a price the balance covers.</summary>
     public void ChecHaveMoneySkin(int money)

@@ -6,7 +6,7 @@ namespace Glint.Game;
 public static class ShopPrices
 {
     /// <summary>The price of the next buy after <paramref name="buysSoFar"/> buys.</summary>
-    public static int Next(int buysSoFar) => 150 + 50 * buysSoFar;
+    public static int Next(int buysSoFar) => SafeMath.MultiplyAdd(50, buysSoFar, 150);
 
     /// <summary>A price as the price text shows it.</summary>
     public static string Text(int price) => price.ToString(CultureInfo.InvariantCulture);

@@ -90,7 +90,7 @@ public sealed class SpawnCharacters : Singleton<SpawnCharacters>, ILevelIdSource
     {
         CurrentLevel++;
         if (CurrentLevel >= Characters.Count) CurrentLevel = 0;
-        LevelComplete++;
+        LevelComplete = SafeMath.Add(LevelComplete, 1);
         Host.Prefs.SetInt(BonusCountKey, LevelComplete);
         Host.Prefs.SetInt(CurrentLevelKey, CurrentLevel);
     }
@@ -139,7 +139,7 @@ public sealed class SpawnCharacters : Singleton<SpawnCharacters>, ILevelIdSource
         // Spawned beside the spawn point, so the character takes the world's scale.
         CurrenCharacter = template.Instantiate(PosSpawn.Transform.Position, customer.Rotation, PosSpawn.Transform.Parent);
         if (kind == CharacterKind.Customer) return;
-        LevelComplete = c + 1;
+        LevelComplete = SafeMath.Add(c, 1);
         Host.Prefs.SetInt(BonusCountKey, LevelComplete);
     }
 

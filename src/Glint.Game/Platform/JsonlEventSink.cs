@@ -1,4 +1,4 @@
-using System.Buffers;
+using System.Numerics;
 using System.Text.Json;
 using Glint.Engine;
 using Microsoft.Extensions.Logging;
@@ -8,28 +8,45 @@ namespace Glint.Game;
 /// <summary>
 /// An append-only file of analytics events, one JSON object a line. Lines collect in memory during a frame and are
 /// appended at the end of the frame and on quit. A torn last line left by a crash is dropped when the sink opens.
+/// When the disk refuses the lines, they wait (at most <see cref="MaxPendingBytes"/>; the oldest are dropped and
+/// counted beyond that), the next attempt comes after a growing pause, and the failure is logged once and then
+/// only as a count.
 /// </summary>
 public sealed class JsonlEventSink
 {
-    private readonly ArrayBufferWriter<byte> m_Pending = new(1024);
+    /// <summary>Most bytes of events kept while the disk refuses them.</summary>
+    public const int MaxPendingBytes = 256 * 1024;
+
+    private readonly PendingLines m_Pending = new(MaxPendingBytes);
     private readonly ILogger m_Log;
+    private readonly GameHost m_Host;
     private Utf8JsonWriter? m_Writer;
+    private double m_NextAttempt;
+    private int m_FailuresInRow;
+    private long m_Failures;
 
     /// <summary>Opens a sink over a file (created on the first flush) and hooks it to the host's frame end and quit.</summary>
     public JsonlEventSink(GameHost host, string path)
     {
         FilePath = path;
+        m_Host = host;
         m_Log = host.LoggerFactory.CreateLogger("Glint.Analytics");
         DropTornLastLine();
-        host.FrameEnded += Flush;
+        host.FrameEnded += FlushWhenDue;
         host.Quitting += Flush;
     }
+
+    /// <summary>Events dropped, oldest first, because the disk refused them for too long.</summary>
+    public long DroppedEvents { get; private set; }
+
+    /// <summary>Failed appends in this run.</summary>
+    public long Failures => m_Failures;
 
     /// <summary>The file the lines go to.</summary>
     public string FilePath { get; }
 
     /// <summary>Bytes waiting for the next flush.</summary>
-    public int PendingBytes => m_Pending.WrittenCount;
+    public int PendingBytes => m_Pending.Length;
 
     /// <summary>Writes one event line: {"event": name, "params": {…}} with each value typed, or as text when asked.</summary>
     public void Write(string eventName, EventParams parameters, bool valuesAsText)
@@ -70,25 +87,36 @@ public sealed class JsonlEventSink
         EndLine(w);
     }
 
-    /// <summary>Appends what is pending to the file.</summary>
+    /// <summary>Appends what is pending to the file now.</summary>
     public void Flush()
     {
-        if (m_Pending.WrittenCount == 0) return;
+        if (m_Pending.Length == 0) return;
         try
         {
             var dir = Path.GetDirectoryName(FilePath);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            using (var fs = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read, 4096))
-            {
-                fs.Write(m_Pending.WrittenSpan);
-            }
-            m_Pending.ResetWrittenCount();
+            if (!string.IsNullOrEmpty(dir)) m_Host.Files.CreateFolder(dir);
+            m_Host.Files.Append(FilePath, m_Pending.Span);
+            m_Pending.Clear();
+            if (m_FailuresInRow > 0)
+                m_Log.LogInformation("Analytics events reach {Path} again after {Count} failed attempts ({Dropped} dropped)", FilePath, m_FailuresInRow, DroppedEvents);
+            m_FailuresInRow = 0;
+            m_NextAttempt = 0;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (AtomicFile.IsFileFault(ex))
         {
-            // Kept in memory; the next frame tries again.
-            m_Log.LogWarning(ex, "Could not append analytics events to {Path}", FilePath);
+            // Kept in memory, bounded; tried again after a growing pause.
+            m_FailuresInRow++;
+            m_Failures++;
+            m_NextAttempt = m_Host.Time.RealTimeAsDouble + Math.Min(DurableWriter.MaxRetrySeconds, Math.Pow(2, Math.Min(m_FailuresInRow - 1, 16)));
+            if (m_Failures == 1) m_Log.LogWarning("Could not append analytics events to {Path}: {Reason}", FilePath, ex.Message);
+            else if ((m_Failures & (m_Failures - 1)) == 0) m_Log.LogWarning("Analytics events still cannot be written to {Path}: {Count} failed attempts", FilePath, m_Failures);
         }
+    }
+
+    private void FlushWhenDue()
+    {
+        if (m_Pending.Length == 0 || m_Host.Time.RealTimeAsDouble < m_NextAttempt) return;
+        Flush();
     }
 
     private Utf8JsonWriter Writer()
@@ -103,13 +131,20 @@ public sealed class JsonlEventSink
         w.Flush();
         m_Pending.GetSpan(1)[0] = (byte)'\n';
         m_Pending.Advance(1);
+        var dropped = m_Pending.TrimToCapacity();
+        if (dropped == 0) return;
+        var before = DroppedEvents;
+        DroppedEvents += dropped;
+        // Logged at the first drop and then at each doubling, never once a line.
+        if (before == 0 || BitOperations.Log2((ulong)before) != BitOperations.Log2((ulong)DroppedEvents))
+            m_Log.LogWarning("{Count} analytics events dropped so far while {Path} cannot be written", DroppedEvents, FilePath);
     }
 
     private void DropTornLastLine()
     {
         try
         {
-            if (!File.Exists(FilePath)) return;
+            if (m_Host.Files.Status(FilePath).State != FileState.Regular) return;
             using var fs = new FileStream(FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.Read);
             if (fs.Length == 0) return;
             fs.Seek(-1, SeekOrigin.End);
@@ -120,9 +155,9 @@ public sealed class JsonlEventSink
             fs.SetLength(keep);
             m_Log.LogWarning("Dropped a torn last line ({Bytes} bytes) from {Path}", torn, FilePath);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (AtomicFile.IsFileFault(ex))
         {
-            m_Log.LogWarning(ex, "Could not check {Path} for a torn last line", FilePath);
+            m_Log.LogWarning("Could not check {Path} for a torn last line: {Reason}", FilePath, ex.Message);
         }
     }
 

@@ -1,3 +1,6 @@
+using System.Buffers;
+using System.Text;
+
 namespace Glint.Game;
 
 /// <summary>The HTTP side of the connectivity probe, run off the main thread.</summary>
@@ -11,7 +14,7 @@ internal static class ProbeRequest
     /// <summary>True when the page answers with a status from 200 to 298 and its body holds the marker.</summary>
     public static async Task<bool> RunAsync(Uri address, string marker, TimeSpan timeout)
     {
-        var text = string.Empty;
+        var found = false;
         using var cts = new CancellationTokenSource(timeout);
         try
         {
@@ -20,26 +23,35 @@ internal static class ProbeRequest
             if (status is >= 200 and <= 298)
             {
                 await using var stream = await response.Content.ReadAsStreamAsync(cts.Token).ConfigureAwait(false);
-                text = await ReadTextAsync(stream, cts.Token).ConfigureAwait(false);
+                found = await HoldsMarkerAsync(stream, marker, cts.Token).ConfigureAwait(false);
             }
         }
         catch (Exception ex) when (ex is HttpRequestException or IOException or OperationCanceledException or InvalidOperationException)
         {
-            // Any failure leaves the text as it was: offline.
+            // Any failure leaves the answer as it was: offline.
         }
-        return text.Length > 0 && text.Contains(marker, StringComparison.Ordinal);
+        return found;
     }
 
-    private static async Task<string> ReadTextAsync(Stream stream, CancellationToken cancel)
+    // Reads at most MaxBodyBytes into a pooled buffer (the same one probe after probe) and looks for the marker's
+    // bytes; the body is never turned into a string.
+    private static async Task<bool> HoldsMarkerAsync(Stream stream, string marker, CancellationToken cancel)
     {
-        var buffer = new byte[MaxBodyBytes];
-        var filled = 0;
-        while (filled < buffer.Length)
+        var buffer = ArrayPool<byte>.Shared.Rent(MaxBodyBytes);
+        try
         {
-            var read = await stream.ReadAsync(buffer.AsMemory(filled), cancel).ConfigureAwait(false);
-            if (read == 0) break;
-            filled += read;
+            var filled = 0;
+            while (filled < MaxBodyBytes)
+            {
+                var read = await stream.ReadAsync(buffer.AsMemory(filled, MaxBodyBytes - filled), cancel).ConfigureAwait(false);
+                if (read == 0) break;
+                filled += read;
+            }
+            return filled > 0 && buffer.AsSpan(0, filled).IndexOf(Encoding.UTF8.GetBytes(marker)) >= 0;
         }
-        return System.Text.Encoding.UTF8.GetString(buffer, 0, filled);
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
     }
 }

@@ -108,10 +108,10 @@ public sealed class RemoteConfigService
     /// <summary>The registered default of a key as a 64-bit integer, or 0.</summary>
     public long GetDefaultLong(string key) => m_Defaults.TryGetValue(key, out var d) && d.TryGetLong(out var l) ? l : 0;
 
-    /// <summary>The value in force for a key as text, or the default's text, or empty.</summary>
+    /// <summary>The value in force for a key as text, or the default's text, or empty; a value that is not a text (null, a number) counts as absent.</summary>
     public string GetString(string key)
     {
-        if (m_Active.TryGetValue(key, out var v)) return v.Text;
+        if (m_Active.TryGetValue(key, out var v) && v.Kind == System.Text.Json.JsonValueKind.String) return v.Text;
         return m_Defaults.TryGetValue(key, out var d) ? d.Text : string.Empty;
     }
 

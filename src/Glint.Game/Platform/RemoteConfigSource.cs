@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text.Json;
+using Glint.Engine;
 
 namespace Glint.Game;
 
@@ -21,21 +22,16 @@ internal static class RemoteConfigSource
         return await ReadFileAsync(path, cancel).ConfigureAwait(false);
     }
 
-    private static async Task<RemoteFetchOutcome> ReadFileAsync(string path, CancellationToken cancel)
+    // Capped, and never opened unless it is a regular file: a pipe would never answer, a device never end.
+    private static Task<RemoteFetchOutcome> ReadFileAsync(string path, CancellationToken cancel)
     {
-        try
+        cancel.ThrowIfCancellationRequested();
+        return Task.FromResult(AtomicFile.TryRead(path, MaxBodyBytes, out var bytes, out var problem) switch
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return RemoteFetchOutcome.Failed("the file does not exist");
-            if (info.Length > MaxBodyBytes) return RemoteFetchOutcome.Failed($"the file is larger than {MaxBodyBytes} bytes");
-            var bytes = await File.ReadAllBytesAsync(path, cancel).ConfigureAwait(false);
-            if (bytes.Length > MaxBodyBytes) return RemoteFetchOutcome.Failed($"the file is larger than {MaxBodyBytes} bytes");
-            return Parse(bytes);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return RemoteFetchOutcome.Failed("the file could not be read: " + ex.GetType().Name);
-        }
+            ReadOutcome.Missing => RemoteFetchOutcome.Failed("the file does not exist"),
+            ReadOutcome.Read => Parse(bytes),
+            _ => RemoteFetchOutcome.Failed("the file could not be read: " + problem),
+        });
     }
 
     private static async Task<RemoteFetchOutcome> ReadHttpAsync(Uri uri, TimeSpan timeout, CancellationToken cancel)
@@ -103,7 +99,7 @@ internal static class RemoteConfigSource
             }
             return new RemoteFetchOutcome { Values = values };
         }
-        catch (JsonException)
+        catch (Exception ex) when (ex is JsonException or ArgumentException or InvalidOperationException)
         {
             return RemoteFetchOutcome.Failed("the body is not valid JSON");
         }

@@ -18,7 +18,7 @@ public static class NetworkConnection
     /// <summary>Setting with the seconds a probe may take before it counts as offline.</summary>
     public const string TimeoutSetting = "Connectivity:TimeoutSeconds";
 
-    /// <summary>Setting with the least wall-clock seconds between two probe requests (default 1).</summary>
+    /// <summary>Setting with the least seconds between two probe requests (default 1), on the host's clock and, for the HTTP probe, on the wall clock too.</summary>
     public const string MinIntervalSetting = "Connectivity:MinIntervalSeconds";
 
     /// <summary>The probe page when none is set: a well-known public page, fetched over plain HTTP.</summary>
@@ -32,6 +32,13 @@ public static class NetworkConnection
 
     /// <summary>The answer of the last probe; false before the first.</summary>
     public static bool NetworkState => ConnectivityState.For(GameHost.Current).NetworkState;
+
+    private static IConnectivityProbe DefaultProbe(GameHost host, ConnectivityOptions settings)
+    {
+        var made = new HttpConnectivityProbe(TimeSpan.FromSeconds(settings.MinIntervalSeconds));
+        host.AddService<IConnectivityProbe>(made);
+        return made;
+    }
 
     /// <summary>Starts one probe; yield it from a routine and read <see cref="NetworkProbe.IsOnline"/> afterwards.</summary>
     public static NetworkProbe IsInternetConnected()
@@ -54,18 +61,12 @@ public static class NetworkConnection
             return probe;
         }
         var dispatcher = host.Dispatcher;
-        // Headless runs compress "real" seconds, so offline retries could otherwise leave many times a wall second:
-        // requests keep at least the minimum wall-clock spacing; the answer simply arrives that much later.
-        var spacing = TimeSpan.FromSeconds(settings.MinIntervalSeconds);
-        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        var probing = host.GetService<IConnectivityProbe>() ?? DefaultProbe(host, settings);
+        // Requests keep the minimum spacing on the host's clock; a probe asked for too soon waits for its moment.
+        var now = host.Time.RealTimeAsDouble;
         var leaveAt = Math.Max(now, state.NextRequestAt);
-        state.NextRequestAt = leaveAt + (long)(spacing.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
-        var delay = System.Diagnostics.Stopwatch.GetElapsedTime(now, leaveAt);
-        Task.Run(async () =>
-        {
-            if (delay > TimeSpan.Zero) await Task.Delay(delay).ConfigureAwait(false);
-            return await ProbeRequest.RunAsync(address, marker, timeout).ConfigureAwait(false);
-        }).ContinueWith(t =>
+        state.NextRequestAt = leaveAt + settings.MinIntervalSeconds;
+        void Answer(Task<bool> t)
         {
             var online = t.IsCompletedSuccessfully && t.Result;
             dispatcher.Post(() =>
@@ -73,7 +74,16 @@ public static class NetworkConnection
                 state.NetworkState = online;
                 probe.Complete(online);
             });
-        }, TaskScheduler.Default);
+        }
+        void Start()
+        {
+            var asked = probing.ProbeAsync(address, marker, timeout);
+            // A probe that answers at once is taken in on the next frame, without a trip through the thread pool.
+            if (asked.IsCompleted) Answer(asked);
+            else asked.ContinueWith(Answer, TaskScheduler.Default);
+        }
+        if (leaveAt <= now) Start();
+        else state.Waiting.Add((probe, leaveAt, Start));
         return probe;
     }
 }

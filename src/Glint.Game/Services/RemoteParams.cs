@@ -23,10 +23,19 @@ public sealed class RemoteParams : Singleton<RemoteParams>
     {
         var service = RemoteConfigService.For(Host);
         var value = service.GetLong(key);
-        if (value is >= int.MinValue and <= int.MaxValue) return (int)value;
-        Host.Log.LogWarning("Remote value {Key} does not fit a 32-bit integer; its default is used", key);
+        var (min, max) = s_Sensible.TryGetValue(key, out var range) ? range : (int.MinValue, int.MaxValue);
+        if (value >= min && value <= max) return (int)value;
+        Host.Log.LogWarning("Remote value {Key} is outside {Min} to {Max}; its default is used", key, min, max);
         return (int)Math.Clamp(service.GetDefaultLong(key), int.MinValue, int.MaxValue);
     }
+
+    // Pacing values that switch pacing off (0 or below) or could never be reached read as their defaults.
+    private static readonly Dictionary<string, (int Min, int Max)> s_Sensible = new(StringComparer.Ordinal)
+    {
+        [Constants.RemoteKey_FirstInterstitialLevel] = (1, 1_000_000),
+        [Constants.RemoteKey_InterstitialInterval] = (1, 86_400),
+        [Constants.RemoteKey_RewardInterval] = (1, 86_400),
+    };
 
     /// <summary>Reports the player's A/B segment when the remote values name one.</summary>
     public void CheckAbSegment()

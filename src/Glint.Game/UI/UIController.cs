@@ -105,7 +105,7 @@ public sealed partial class UIController : Singleton<UIController>
     /// <summary>Back to the menu after a won customer: the next client's number, then an interstitial request.</summary>
     public void OpenStarMenu()
     {
-        var v = Host.Prefs.GetInt(LevelCompleteKey, 1) + 1;
+        var v = SafeMath.Add(Host.Prefs.GetInt(LevelCompleteKey, 1), 1);
         CurrentLevel.Content = ClientText(v);
         RefreshScreenButtons();
         var fade = UiTweens.Fade(StartContainer, 1f, 0.5f);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Glint.Engine;
 
 namespace Glint.Game.Tests;
@@ -6,22 +5,69 @@ namespace Glint.Game.Tests;
 public sealed class ProbeSpacingTests
 {
     [Fact]
-    public void Probes_asked_for_in_quick_succession_leave_at_least_the_minimum_wall_time_apart()
+    public void Probes_asked_for_in_quick_succession_leave_at_least_the_minimum_spacing_apart_on_the_host_clock()
     {
-        using var server = LocalHttpServer.Text(503, "down");
-        using var game = new TestGame(new Dictionary<string, string?>
-        {
-            ["Connectivity:ProbeUrl"] = server.Url,
-            ["Connectivity:MinIntervalSeconds"] = "0.5",
-        });
-        var clock = Stopwatch.StartNew();
+        using var game = new TestGame(new Dictionary<string, string?> { ["Connectivity:MinIntervalSeconds"] = "0.5" });
+        var probe = new ScriptedProbe(false);
+        game.Host.AddService<IConnectivityProbe>(probe);
         var first = NetworkConnection.IsInternetConnected();
         var second = NetworkConnection.IsInternetConnected();
-        game.WaitFor(() => first.IsDone, what: "the first probe");
+        game.RunUntil(() => first.IsDone, 1, "the first probe");
         Assert.False(second.IsDone);
-        game.WaitFor(() => second.IsDone, what: "the second probe");
-        Assert.True(clock.Elapsed >= TimeSpan.FromSeconds(0.45), $"second answer after {clock.Elapsed}");
-        Assert.Equal(2, server.Requests);
+        Assert.Equal(1, probe.Asked);
+        game.RunSeconds(0.4);
+        Assert.Equal(1, probe.Asked);
+        game.RunUntil(() => second.IsDone, 0.2, "the second probe");
+        Assert.Equal(2, probe.Asked);
         Assert.False(second.IsOnline);
+        Assert.False(NetworkConnection.NetworkState);
+    }
+
+    [Fact]
+    public void The_answer_of_the_injected_probe_becomes_the_network_state()
+    {
+        using var game = new TestGame();
+        game.Host.AddService<IConnectivityProbe>(new ScriptedProbe(true));
+        var probe = NetworkConnection.IsInternetConnected();
+        game.RunUntil(() => probe.IsDone, 1, "the probe");
+        Assert.True(probe.IsOnline);
+        Assert.True(NetworkConnection.NetworkState);
+    }
+
+    private sealed class ScriptedProbe(bool online) : IConnectivityProbe
+    {
+        private int m_Asked;
+
+        public int Asked => Volatile.Read(ref m_Asked);
+
+        public Task<bool> ProbeAsync(Uri address, string marker, TimeSpan timeout)
+        {
+            Interlocked.Increment(ref m_Asked);
+            return Task.FromResult(online);
+        }
+    }
+}
+
+// Alone, so that the process-wide allocation count sees only the probes.
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class AllocationCollection
+{
+    public const string Name = "Process-wide allocations";
+}
+
+[Collection(AllocationCollection.Name)]
+public sealed class ProbeBufferTests
+{
+    [Fact]
+    public async Task Probing_a_page_many_times_does_not_take_a_fresh_megabyte_each_time()
+    {
+        using var server = LocalHttpServer.Text(200, GameSession.ProbePage);
+        var http = new HttpConnectivityProbe(TimeSpan.Zero);
+        var address = new Uri(server.Url);
+        Assert.True(await http.ProbeAsync(address, NetworkConnection.DefaultMarker, TimeSpan.FromSeconds(10)));
+        var before = GC.GetTotalAllocatedBytes(precise: true);
+        for (var i = 0; i < 20; i++) Assert.True(await http.ProbeAsync(address, NetworkConnection.DefaultMarker, TimeSpan.FromSeconds(10)));
+        var perProbe = (GC.GetTotalAllocatedBytes(precise: true) - before) / 20;
+        Assert.True(perProbe < 256 * 1024, $"{perProbe} bytes a probe");
     }
 }

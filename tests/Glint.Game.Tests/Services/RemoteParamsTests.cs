@@ -65,7 +65,7 @@ public sealed class RemoteParamsTests
     [InlineData(null, "Fetch failed for unknown reason")]
     [InlineData("{\"Config_Reward_Interval\": 12", "not valid JSON")]
     [InlineData("[1, 2, 3]", "not a JSON object")]
-    [InlineData("", "not valid JSON")]
+    [InlineData("", "could not be read: empty")]
     [InlineData("HUGE", "larger than 65536 bytes")]
     public void A_failed_fetch_keeps_the_game_unloaded_and_says_why(string? body, string logged)
     {
@@ -85,6 +85,9 @@ public sealed class RemoteParamsTests
     [InlineData("4.5")]
     [InlineData("1099511627776")]
     [InlineData("{\"nested\": 1}")]
+    [InlineData("0")]
+    [InlineData("-30")]
+    [InlineData("86401")]
     public void A_value_of_the_wrong_type_reads_as_its_default_with_a_warning(string value)
     {
         using var game = new TestGame();
@@ -92,6 +95,31 @@ public sealed class RemoteParamsTests
         Assert.True(run.Remote.IsDataLoaded);
         Assert.Equal(30, run.Remote.GetIntParam(Constants.RemoteKey_InterstitialInterval));
         Assert.Contains(game.LogLines(LogLevel.Warning), l => l.Contains("Config_Interstitial_Interval", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("null")]
+    [InlineData("5")]
+    [InlineData("{}")]
+    [InlineData("\"\"")]
+    public void An_ab_config_that_is_not_a_text_names_no_segment(string value)
+    {
+        using var game = new TestGame();
+        var run = Start(game, "{\"ab_config\": " + value + "}");
+        Assert.True(run.Remote.IsDataLoaded);
+        Assert.Empty(game.Events("social.jsonl", "ab_segment"));
+    }
+
+    [Fact]
+    public void A_pipe_as_the_configured_file_fails_the_fetch_instead_of_hanging_it()
+    {
+        var pipe = Path.Combine(TestGame.NewFolder() + "-pipe");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", pipe)) Assert.True(mkfifo.WaitForExit(5000) && mkfifo.ExitCode == 0);
+        using var game = new TestGame(new Dictionary<string, string?> { [RemoteConfigService.UrlSetting] = pipe });
+        var run = Start(game);
+        Assert.False(run.Remote.IsDataLoaded);
+        Assert.Contains(game.LogLines(LogLevel.Warning), l => l.Contains("not a regular file", StringComparison.Ordinal));
+        File.Delete(pipe);
     }
 
     [Fact]

@@ -1,0 +1,45 @@
+namespace Glint.Game.Tests;
+
+public sealed class EditedValueTests
+{
+    // Hand-edited preferences near the ends of the range stop there instead of wrapping to the other end.
+    [Theory]
+    [InlineData(int.MaxValue - 10, 300, int.MaxValue)]
+    [InlineData(int.MinValue + 5, -200, int.MinValue)]
+    public void A_balance_at_the_end_of_the_range_stays_there(int stored, int change, int expected)
+    {
+        using var game = new TestGame();
+        game.Host.Prefs.SetInt("Money", stored);
+        var scene = game.LoadServices();
+        if (change > 0) scene.Wallet.SetMoney(change, 0.1f);
+        else scene.Wallet.GetMoney(-change, 0.1f);
+        game.RunSeconds(0.5);
+        Assert.Equal(expected, game.Host.Prefs.GetInt("Money"));
+        Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), scene.Wallet.MoneyText.Content);
+    }
+
+    [Fact]
+    public void A_huge_buy_count_prices_the_next_buy_at_the_top_of_the_range_not_below_zero()
+    {
+        using var game = new TestGame();
+        game.Host.Prefs.SetInt("CountBuyItemEarring", int.MaxValue);
+        game.Host.Prefs.SetInt("Money", 1_000_000);
+        var scene = game.LoadServices();
+        Assert.Equal(int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture), scene.EarringShop.CountBuyRandomItemText.Content);
+        Assert.Equal(int.MaxValue, ShopPrices.Next(int.MaxValue / 50));
+    }
+
+    [Fact]
+    public void A_client_number_at_the_top_of_the_range_stays_there_after_a_win()
+    {
+        using var s = new GameSession(before: prefs =>
+        {
+            prefs.SetInt(UIController.LevelCompleteKey, int.MaxValue);
+            prefs.SetInt(SpawnCharacters.BonusCountKey, int.MaxValue - 1);
+        });
+        var bot = s.UseBot(1);
+        s.Game.RunUntil(() => bot.IsFinished, 300, "the bot's level");
+        Assert.Equal(int.MaxValue, s.Host.Prefs.GetInt(UIController.LevelCompleteKey));
+        Assert.Equal(int.MaxValue, s.Host.Prefs.GetInt(SpawnCharacters.BonusCountKey));
+    }
+}
