@@ -336,6 +336,8 @@ public sealed class StudioManager : Singleton<StudioManager>, IStudiosScreen
         m_ScrollSequence.Kill();
         IsScrolling = true;
         var target = -studio.Transform.LocalPosition;
+        // The card names the studio coming in from the start of the scroll.
+        if (m_Data.StudiosList.Count > 0) ShowLabels(studio, EntryOf(studio), studio.GetData.GetId == m_Data.CurrentStudioId);
         m_Lighting?.Blend(studio.GetData.Mood, _isFast ? 0f : ScrollSeconds);
         if (_isFast)
         {

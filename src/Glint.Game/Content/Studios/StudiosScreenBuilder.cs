@@ -111,15 +111,15 @@ public static class StudiosScreenBuilder
         effect.PlayOnAwake = false;
         effect.Duration = 1f;
         effect.EmissionRate = 0f;
-        effect.Bursts.Add(new ParticleBurst(0f, 60));
+        effect.Bursts.Add(new ParticleBurst(0f, 70));
         effect.StartLifetime = new FloatRange(0.7f, 1.3f);
-        effect.StartSpeed = new FloatRange(0.6f, 1.8f);
-        effect.StartSize = new FloatRange(0.05f, 0.12f);
+        effect.StartSpeed = new FloatRange(0.8f, 2.2f);
+        effect.StartSize = new FloatRange(0.3f, 0.6f);
         effect.StartColor = Palette.Gold;
         effect.ColorOverLifetime = new ColorGradient(Color.White, new Color(1f, 0.85f, 0.4f, 0f));
         effect.Gravity = new Vector3(0f, -1.2f, 0f);
         effect.Shape = ParticleShape.Sphere;
-        effect.ShapeRadius = 0.5f;
+        effect.ShapeRadius = 0.6f;
         effect.SimulationSpace = SimulationSpace.Local;
         return effect;
     }
