@@ -23,6 +23,7 @@ internal sealed class AutoplayRun
     private double m_NextCapture;
     private int m_Captures;
     private bool m_Reported;
+    private bool m_Summarised;
 
     private AutoplayRun(AutoplayOptions options, AutoPlayer? bot, ILogger log)
     {
@@ -34,8 +35,22 @@ internal sealed class AutoplayRun
     /// <summary>The bot, or null when a person plays.</summary>
     public AutoPlayer? Bot { get; }
 
-    /// <summary>True once the bot has played its levels and the menu is back.</summary>
-    public bool IsDone => Bot is { IsFinished: true };
+    /// <summary>True once the bot has played its levels and the menu is back; the first time, what it did is logged.</summary>
+    public bool IsDone
+    {
+        get
+        {
+            if (Bot is not { IsFinished: true } bot) return false;
+            if (!m_Summarised)
+            {
+                m_Summarised = true;
+                var visits = string.Join(", ", bot.Visits.VisitsMade.Select(v => $"{v.Key} {v.Value}"));
+                m_Log.LogInformation("The bot played {Levels} levels, picked {Offers} items ({Gallery} from the gallery), took {Videos} video offers; menu visits: {Visits}",
+                    bot.LevelsFinished, bot.OffersPicked, bot.Gallery.Picks, bot.OffersTaken, visits.Length == 0 ? "none" : visits);
+            }
+            return true;
+        }
+    }
 
     /// <summary>True once the bot has found nothing to do for too long; the reason is logged once.</summary>
     public bool IsStuck

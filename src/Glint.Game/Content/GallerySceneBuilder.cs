@@ -10,8 +10,8 @@ namespace Glint.Game;
 /// </summary>
 public static class GallerySceneBuilder
 {
-    /// <summary>Sorting order of the gallery's canvas: above the item choice, beneath the end-of-level screens.</summary>
-    public const int GalleryOrder = 14;
+    /// <summary>Sorting order of the gallery's canvas: a modal over the item choice, the pain meter and the coin counter.</summary>
+    public const int GalleryOrder = 50;
 
     /// <summary>Side of one gallery button; with the gap it makes the 230-unit rows the content grows by.</summary>
     public const float ButtonSize = 200f;
@@ -54,9 +54,10 @@ public static class GallerySceneBuilder
         var header = UiKit.Rect(content.SceneObject, "UpContainer", Top, Vector2.Zero, new Vector2(cardWidth - 60, HeaderHeight));
         header.Pivot = new Vector2(0.5f, 1f);
         gallery.UpContainer = header;
-        gallery.Title = UiKit.Label(header.SceneObject, "Title", Centre, new Vector2(0, 6), new Vector2(640, 110), SpawnAllOpenItem.EarringTitle, 72f, Palette.Pink);
+        gallery.Title = UiKit.Label(header.SceneObject, "Title", Centre, new Vector2(0, 22), new Vector2(640, 100), SpawnAllOpenItem.EarringTitle, 72f, Palette.Pink);
         gallery.Title.Outline = Color.White;
         gallery.Title.OutlineWidth = 5f;
+        UiKit.Label(header.SceneObject, "Hint", Centre, new Vector2(0, -46), new Vector2(760, 56), "Tap one to put it in", 40f, UiKit.Ink.WithAlpha(0.7f), bold: false);
 
         var gap = SpawnAllOpenItem.RowHeight - ButtonSize;
         var gridWidth = SpawnAllOpenItem.PerRow * ButtonSize + (SpawnAllOpenItem.PerRow - 1) * gap;
@@ -70,9 +71,18 @@ public static class GallerySceneBuilder
         gallery.Grid = grid;
         gallery.ButtonObject = ButtonTemplate();
 
-        var opener = UiKit.Button(choiceCard, "AllItemsButton", new Vector2(1f, 1f), new Vector2(-86, 6), new Vector2(150, 150), ShopPictures.Collection());
-        opener.Transition = ButtonTransition.Scale;
-        var caption = UiKit.Label(opener.SceneObject, "Label", new Vector2(0.5f, 0f), new Vector2(0, -4), new Vector2(220, 44), "MY ITEMS", 34f, Color.White);
+        // A pink pill in the card's title row: the title moves left to make room for it.
+        if (choiceCard.Find("Title")?.GetComponent<RectTransform>() is { } title)
+        {
+            title.AnchoredPosition = title.AnchoredPosition with { X = -190 };
+            title.SizeDelta = title.SizeDelta with { X = 560 };
+        }
+        var opener = UiKit.Button(choiceCard, "AllItemsButton", new Vector2(1f, 1f), new Vector2(-215, -58), new Vector2(370, 100),
+            ScreenPictures.Button("button_all_items", 370, 100, Color.FromHex("#FF9CC2"), Palette.Pink));
+        opener.Transition = ButtonTransition.ColorTintAndScale;
+        UiKit.Image(opener.SceneObject, "Icon", new Vector2(0f, 0.5f), new Vector2(50, 6), new Vector2(72, 72), ShopPictures.Collection()).RaycastTarget = false;
+        var caption = UiKit.Label(opener.SceneObject, "Label", Centre, new Vector2(36, 6), new Vector2(290, 70), "ALL MY ITEMS", 38f, Color.White);
+        caption.WordWrap = false;
         caption.Outline = Color.FromHex("#B24C78");
         caption.OutlineWidth = 3f;
         caption.RaycastTarget = false;
