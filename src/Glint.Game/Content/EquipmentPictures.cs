@@ -17,14 +17,14 @@ public static class EquipmentPictures
         return pictures;
     }
 
-    /// <summary>The needle skins.</summary>
-    public static Picture[] Needle() =>
-    [
-        NeedleSkin("needle_steel", Palette.Silver, Color.FromHex("#5E6B78")),
-        NeedleSkin("needle_neon", Color.FromHex("#B8FF5C"), Color.FromHex("#2B2B33")),
-        NeedleSkin("needle_rose", Palette.Rose, Palette.RoseDark),
-        NeedleSkin("needle_gold", Palette.Gold, Palette.GoldDark),
-    ];
+    /// <summary>The needle skins, drawn from the needle models' colours and end caps.</summary>
+    public static Picture[] Needle()
+    {
+        var skins = NeedleModel.Skins;
+        var pictures = new Picture[skins.Count];
+        for (var i = 0; i < pictures.Length; i++) pictures[i] = NeedleSkin(skins[i]);
+        return pictures;
+    }
 
     /// <summary>The tunnel cone skins, drawn from the cone models' colours and patterns.</summary>
     public static Picture[] Cone()
@@ -58,14 +58,41 @@ public static class EquipmentPictures
             .Ellipse(P(80, 78), P(36, 7), Palette.Shine);
     }
 
-    private static Picture NeedleSkin(string name, Color handle, Color grip) =>
-        new Picture(name)
-            .Stroke(10, Palette.SilverDark, P(150, 106), P(240, 20))
-            .Stroke(5, Color.White, P(150, 106), P(236, 24))
-            .Polygon(Color.Lerp(handle, Color.Black, 0.2f), P(40, 230), P(20, 210), P(140, 92), P(164, 116))
-            .Polygon(handle, P(44, 220), P(30, 206), P(140, 100), P(156, 114))
-            .Stroke(8, grip, P(60, 186), P(80, 206))
-            .Stroke(8, grip, P(84, 162), P(104, 182));
+    // The needle on the diagonal, point up and to the right: the shaft, the collar, the handle with its three grip
+    // rings and the model's end cap, laid out along the needle's axis.
+    private static Picture NeedleSkin(NeedleSkin skin)
+    {
+        static Vector2 A(float t, float s) => new(30f + 0.703f * t + 0.711f * s, 230f - 0.711f * t + 0.703f * s);
+        var p = new Picture(skin.Name);
+        var edge = Color.Lerp(skin.Shaft, Color.Black, 0.35f);
+        p.Polygon(edge, A(126, -5.5f), A(126, 5.5f), A(264, 3.5f), A(284, 0), A(264, -3.5f))
+            .Polygon(skin.Shaft, A(126, -3.5f), A(126, 3.5f), A(262, 2f), A(280, 0), A(262, -2f))
+            .Stroke(2, Color.White, A(136, -1.2f), A(236, -1.2f));
+        var handleEdge = Color.Lerp(skin.Handle, Color.Black, 0.2f);
+        p.Polygon(skin.Grip, A(110, -13), A(110, 13), A(130, 5), A(130, -5))
+            .Circle(A(24, 0), 17, handleEdge).Circle(A(110, 0), 17, handleEdge)
+            .Polygon(handleEdge, A(24, -17), A(110, -17), A(110, 17), A(24, 17))
+            .Circle(A(24, 0), 15, skin.Handle).Circle(A(108, 0), 15, skin.Handle)
+            .Polygon(skin.Handle, A(24, -15), A(108, -15), A(108, 15), A(24, 15))
+            .Stroke(3, Color.Lerp(skin.Handle, Color.White, 0.5f), A(30, -8), A(100, -8));
+        for (var i = 0; i < 3; i++) p.Stroke(6, skin.Grip, A(96 - i * 16, -16), A(96 - i * 16, 16));
+        switch (skin.Cap)
+        {
+            case NeedleCap.Ball:
+                p.Circle(A(6, 0), 15, skin.Grip);
+                break;
+            case NeedleCap.Ring:
+                p.Ring(A(0, 0), 14, 6, skin.Grip).Circle(A(0, 0), 7, skin.Handle);
+                break;
+            case NeedleCap.Heart:
+                p.Circle(A(4, -8), 11, Palette.Pink).Circle(A(4, 8), 11, Palette.Pink).Polygon(Palette.Pink, A(2, -18), A(2, 18), A(-20, 0));
+                break;
+            default:
+                p.Polygon(Palette.Ruby, A(-18, 0), A(4, -13), A(16, 0), A(4, 13)).Polygon(Palette.Shine, A(-6, -2), A(4, -8), A(6, -2));
+                break;
+        }
+        return p;
+    }
 
     // The cone upright, point up and the knob it is held by below, with the model's pattern on the taper.
     private static Picture ConeSkin(ConeSkin skin)

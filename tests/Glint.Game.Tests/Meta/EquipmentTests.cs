@@ -93,6 +93,7 @@ public sealed class EquipmentTests
         using var game = new TestGame();
         var slots = game.LoadServices().Equipment;
         Assert.Equal(PistolModel.Skins.Select(s => s.Name), slots.GetContainers(EquipmentController.PistolSlot).SpriteCenter.Select(p => p.Name));
+        Assert.Equal(NeedleModel.Skins.Select(s => s.Name), slots.GetContainers(EquipmentController.NeedleSlot).SpriteCenter.Select(p => p.Name));
         Assert.Equal(ConeModel.Skins.Select(s => s.Name), slots.GetContainers(EquipmentController.TunnelSlot).SpriteCenter.Select(p => p.Name));
         var chair = slots.Containers.Single(c => c.CurrentKey == Constants.PrefKey_CurrentChair);
         Assert.Equal(ChairModels.Names, chair.SpriteCenter.Select(p => p.Name));
