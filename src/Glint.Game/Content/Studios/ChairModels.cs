@@ -81,7 +81,7 @@ public static class ChairModels
             var y = 0.78f + row * 0.22f;
             c.Add(button, deep, new Vector3(x, y, 0.265f + (y - 0.98f) * 0.14f));
         }
-        c.Add(MeshFactory.Capsule(0.09f, 0.76f, 16, 5), velvet, new Vector3(0f, 1.48f, 0.43f), new Vector3(0f, 0f, 90f));
+        c.Add(MeshFactory.Capsule(0.085f, 0.6f, 16, 5), velvet, new Vector3(0f, 1.45f, 0.42f), new Vector3(0f, 0f, 90f));
         foreach (var side in stackalloc[] { -1f, 1f })
         {
             c.Add(MeshFactory.RoundedBox(new Vector3(0.13f, 0.3f, 0.6f), 0.06f, 2), velvet, new Vector3(side * 0.39f, 0.6f, 0.02f));
@@ -90,7 +90,7 @@ public static class ChairModels
         return c;
     }
 
-    // A modern mint shell chair on four slim splayed legs with a round headrest.
+    // A modern mint shell chair on four slim splayed legs with a padded headrest.
     private static PropMesh Shell()
     {
         var mint = Color.FromHex("#8FE3C0");
@@ -107,9 +107,10 @@ public static class ChairModels
         c.Add(MeshFactory.RoundedBox(new Vector3(0.56f, 0.6f, 0.04f), 0.02f, 2), light, new Vector3(0f, 0.93f, 0.265f), new Vector3(-12f, 0f, 0f));
         foreach (var side in stackalloc[] { -1f, 1f })
             c.Add(MeshFactory.RoundedBox(new Vector3(0.1f, 0.3f, 0.5f), 0.05f, 3), mint, new Vector3(side * 0.36f, 0.64f, 0.06f), new Vector3(0f, 0f, side * 10f));
-        c.Add(MeshFactory.Cylinder(0.12f, 0.07f, 28), frame, new Vector3(0f, 1.42f, 0.45f), new Vector3(90f, 0f, 0f));
-        c.Add(MeshFactory.Cylinder(0.1f, 0.08f, 28), light, new Vector3(0f, 1.42f, 0.43f), new Vector3(90f, 0f, 0f));
-        c.Add(MeshFactory.Cylinder(0.02f, 0.2f, 8), frame, new Vector3(0f, 1.3f, 0.45f));
+        foreach (var side in stackalloc[] { -1f, 1f })
+            c.Add(MeshFactory.Cylinder(0.014f, 0.16f, 8), frame, new Vector3(side * 0.1f, 1.3f, 0.4f), new Vector3(-12f, 0f, 0f));
+        c.Add(MeshFactory.RoundedBox(new Vector3(0.4f, 0.17f, 0.1f), 0.06f, 3), mint, new Vector3(0f, 1.4f, 0.41f), new Vector3(-12f, 0f, 0f));
+        c.Add(MeshFactory.RoundedBox(new Vector3(0.32f, 0.1f, 0.03f), 0.03f, 2), light, new Vector3(0f, 1.4f, 0.355f), new Vector3(-12f, 0f, 0f));
         return c;
     }
 
