@@ -12,10 +12,16 @@ namespace Glint.Game;
 public static class DrawnFrameModel
 {
     /// <summary>Radius of the frame's ring (earring units).</summary>
-    public const float FrameRadius = 0.0095f;
+    public const float FrameRadius = 0.011f;
 
     /// <summary>Thickness (half) of the frame's wire.</summary>
     public const float Wire = 0.0009f;
+
+    /// <summary>How far below the stud the frame's ring hangs.</summary>
+    public const float Drop = 0.01f;
+
+    /// <summary>How far out from the skin the frame hangs.</summary>
+    public const float Out = 0.003f;
 
     /// <summary>How far the frame hangs turned towards the face, in degrees about its upright.</summary>
     public const float TurnToFace = -40f;
@@ -29,10 +35,11 @@ public static class DrawnFrameModel
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(d);
         JewelleryModels.Part(root, "Stud", MeshFactory.Sphere(0.0022f, 14, 10), metal, Vector3.Zero);
-        JewelleryModels.Part(root, "Bail", MeshFactory.Cylinder(0.0006f, 0.004f, 8), metal, new Vector3(0f, -0.0022f, 0f));
+        // The bail carries the frame down clear of the lobe and a little out from the skin (the spot's z runs out of it).
+        JewelleryModels.Part(root, "Bail", MeshFactory.Cylinder(0.0006f, Drop, 8), metal, new Vector3(0f, -Drop / 2f, Out / 2f)).Transform.LocalEulerAngles = new Vector3(-MathF.Atan2(Out, Drop) * MathEx.Rad2Deg, 0f, 0f);
 
         var charm = new SceneObject(root.Host, "Charm", root.Transform);
-        charm.Transform.LocalPosition = new Vector3(0f, -0.0035f - FrameRadius, 0f);
+        charm.Transform.LocalPosition = new Vector3(0f, -Drop - FrameRadius, Out);
         // A spot's z runs out of the skin towards its camera, so the charm turns half round to face that camera
         // with its own -z: the drawing's x then runs to the player's right, as on the pad.
         charm.Transform.LocalEulerAngles = new Vector3(0f, 180f + TurnToFace, 0f);

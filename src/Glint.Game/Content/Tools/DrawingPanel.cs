@@ -26,16 +26,16 @@ public static class DrawingPanel
     public const float PadDepth = 0.25f;
 
     /// <summary>The pad's width on the reference screen, in pixels.</summary>
-    public const float PadPixels = 940f;
+    public const float PadPixels = 860f;
 
     /// <summary>Height of the pad's middle above the bottom of the reference screen.</summary>
-    public const float PadCentreY = 930f;
+    public const float PadCentreY = 870f;
 
     /// <summary>Width of the strokes on the pad, in surface units.</summary>
     public const float SurfaceStrokeWidth = 22f;
 
     /// <summary>Width of the copies on the earring, in the anchor's units (a bold wire, so it reads from the face view).</summary>
-    public const float CopyStrokeWidth = 0.026f;
+    public const float CopyStrokeWidth = 0.03f;
 
     /// <summary>Builds the panel for the camera <paramref name="camera"/> and returns its drawing component.</summary>
     public static LineDrowEarring Build(Camera camera)
@@ -103,10 +103,10 @@ public static class DrawingPanel
     // The hint in the look of the pistol's: a picture over big outlined words, pulsing gently.
     private static void BuildHint(SceneObject panel, LineDrowEarring drawing)
     {
-        var hint = UiKit.Rect(panel, "DrawingTutorial", new Vector2(0.5f, 0f), new Vector2(0f, 1560f), new Vector2(900f, 240f)).SceneObject;
-        var body = UiKit.Rect(hint, "Body", new Vector2(0.5f), Vector2.Zero, new Vector2(900f, 240f)).SceneObject;
-        UiKit.Image(body, "Hand", new Vector2(0.5f), new Vector2(-330f, 0f), new Vector2(220f, 220f), DrawingPictures.DrawHand()).RaycastTarget = false;
-        var text = UiKit.Label(body, "Label", new Vector2(0.5f), new Vector2(100f, 0f), new Vector2(680f, 120f), "draw your earring", 64f, Color.White);
+        var hint = UiKit.Rect(panel, "DrawingTutorial", new Vector2(0.5f, 0f), new Vector2(0f, 1405f), new Vector2(900f, 170f)).SceneObject;
+        var body = UiKit.Rect(hint, "Body", new Vector2(0.5f), Vector2.Zero, new Vector2(900f, 170f)).SceneObject;
+        UiKit.Image(body, "Hand", new Vector2(0.5f), new Vector2(-385f, 0f), new Vector2(230f, 230f), DrawingPictures.DrawHand()).RaycastTarget = false;
+        var text = UiKit.Label(body, "Label", new Vector2(0.5f), new Vector2(80f, 0f), new Vector2(760f, 120f), "draw your earring", 72f, Color.White);
         text.Outline = UiKit.Ink;
         text.OutlineWidth = 6f;
         text.RaycastTarget = false;
