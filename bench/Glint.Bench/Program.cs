@@ -13,6 +13,8 @@ public static class Program
                 return EngineBenchmark.Run();
             case "level":
                 return LevelBenchmark.Run();
+            case "shop":
+                return ShopBenchmark.Run();
             case "render":
                 return RenderBenchmark.Run();
             case "play":
@@ -20,7 +22,7 @@ public static class Program
             case PlayBenchmark.BareWindowMode:
                 return PlayBenchmark.RunBareWindow();
             default:
-                Console.Error.WriteLine($"unknown benchmark '{which}' (known: engine, level, render, play)");
+                Console.Error.WriteLine($"unknown benchmark '{which}' (known: engine, level, shop, render, play)");
                 return 2;
         }
     }
