@@ -13,7 +13,7 @@ namespace Glint.Bench;
 /// The bot plays 20 customer levels of the real game headless at 1/60 s a frame, from the boot to the menu after
 /// the last level, after a two-level warm-up game. Prints how many game seconds run per wall second, the 99th
 /// percentile of a frame's cost, and the managed bytes allocated per frame in which the pistol sways waiting for
-/// the aim tap.
+/// the aim tap or the needle is taken to the spot.
 /// </summary>
 public static class LevelBenchmark
 {

@@ -102,8 +102,8 @@ public sealed class AutoPlayer : IInputSource
     /// <summary>True once every level has been played and the menu is back.</summary>
     public bool IsFinished => Stage == AutoPlayerStage.Finished;
 
-    /// <summary>True while the pistol sways and the bot waits to aim.</summary>
-    public bool IsWaitingToAim => Stage == AutoPlayerStage.Aiming;
+    /// <summary>True while the pistol sways and the bot waits to aim, or while it takes the needle to the spot.</summary>
+    public bool IsWaitingToAim => Stage == AutoPlayerStage.Aiming || (Stage == AutoPlayerStage.NeedleAiming && Needle.IsAiming);
 
     /// <summary>Game seconds since the bot last tapped, pressed or released.</summary>
     public double IdleSeconds => m_Host.Time.TimeAsDouble - m_LastAction;

@@ -57,6 +57,9 @@ public sealed class NeedlePlayer
     /// <summary>Power taps made outside the zone on purpose so far.</summary>
     public int PowerMisses { get; private set; }
 
+    /// <summary>True while the needle waits to be taken to the spot.</summary>
+    public bool IsAiming => m_Needle is { IsAiming: true };
+
     /// <summary>What the bot is doing with the needle.</summary>
     public AutoPlayerStage Stage { get; private set; }
 

@@ -33,6 +33,9 @@ public sealed class NeedleHints : Component
     /// <inheritdoc />
     protected override void OnEnable()
     {
+        // Every start aims first: the drag hint comes with the needle.
+        Show(DragHint, true);
+        if (Guide is not null) Guide.Enabled = true;
         if (m_Pulsing) return;
         m_Pulsing = true;
         foreach (var hint in (ReadOnlySpan<SceneObject>)[DragHint, RubHint, TapHint])

@@ -104,4 +104,17 @@ public sealed class AutoPlayerTests
         Assert.Equal(3 * gains[0], s.Host.Prefs.GetInt("Money", 0));
         Assert.Equal(["victory_x3", "tool_progress"], s.Game.Events("social.jsonl", "offer_accept_popup").Select(e => e["popup_name"].GetString()).ToList());
     }
+
+    [Fact]
+    public void Told_to_miss_the_bot_taps_the_needles_bar_outside_the_zone_and_each_miss_costs_three_tenths()
+    {
+        using var s = new GameSession();
+        var bot = s.UseBot(levels: 1);
+        bot.Needle.MissChance = 1;
+        s.Game.RunUntil(() => bot.IsFinished, 150, "one level");
+        Assert.InRange(bot.Needle.PowerMisses, 1, 3);
+        Assert.Equal(bot.Needle.PowerTaps, bot.Needle.PowerMisses);
+        // The pistol and the cone play cleanly, so only the needle's misses hurt.
+        Assert.Equal(1f - 0.3f * bot.Needle.PowerMisses, PainSmile.Instance!.GetDamagePain, 4);
+    }
 }
