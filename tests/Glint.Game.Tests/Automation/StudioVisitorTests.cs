@@ -31,4 +31,23 @@ public sealed class StudioVisitorTests
         var spent = events.Where(e => e.Event == "game_upgrade_item").Sum(e => e["coins_minus"].GetInt32());
         Assert.Equal(start + earned - spent, s.Host.Prefs.GetInt(MoneyController.MoneyKey));
     }
+
+    [Fact]
+    public void Between_levels_the_bot_now_and_then_makes_another_owned_studio_current()
+    {
+        const string owned = "{\"CurrentStudioId\":\"Studio_1\",\"StudiosList\":[{\"Id\":\"Studio_1\",\"IsOpen\":true,\"CurrentLevel\":5},"
+            + "{\"Id\":\"Studio_2\",\"IsOpen\":true,\"CurrentLevel\":5},{\"Id\":\"Studio_3\",\"IsOpen\":true,\"CurrentLevel\":5},{\"Id\":\"Studio_4\",\"IsOpen\":true,\"CurrentLevel\":5}]}";
+        using var s = new GameSession(before: p => p.SetString(Constants.PrefKey_StudiosData, owned));
+        var bot = s.UseBot(levels: 6, spend: true);
+        var visitor = bot.Visits.Visitors.OfType<StudioVisitor>().Single();
+        var currents = new HashSet<string>();
+        s.Game.RunUntil(() =>
+        {
+            if (StudioManager.Instance is { IsOpen: false } studios) currents.Add(studios.m_Data.CurrentStudioId);
+            return bot.IsFinished;
+        }, 900, "six levels");
+        Assert.InRange(visitor.Selections, 1, bot.Visits.VisitsMade.GetValueOrDefault("studios"));
+        Assert.Equal(0, visitor.Upgrades + visitor.PurchasesStarted);
+        Assert.True(currents.Count >= 2, "the current studio changed between levels");
+    }
 }
