@@ -94,19 +94,20 @@ public static class ShopSceneBuilder
 
         list.ContainerPremium = Tier(content.SceneObject, "ContainerPremium", "PREMIUM", Palette.Sky);
         list.ContainerVip = Tier(content.SceneObject, "ContainerVip", "VIP", Palette.Amethyst);
-        list.ContainerLuxury = Tier(content.SceneObject, "ContainerLuxury", "LUXURY", Palette.GoldDark);
+        list.ContainerLuxury = Tier(content.SceneObject, "ContainerLuxury", "LUXURY", Palette.GoldDark, "Only the gold girl brings these");
         list.TemplateButton = CardTemplate<TButton>(buttonName);
         BuyBar(page, out list.BuyButton, out list.CountBuyRandomItemText, out list.m_BonusMoneyButton);
         return page;
     }
 
-    private static SceneObject Tier(SceneObject content, string name, string label, Color color)
+    private static SceneObject Tier(SceneObject content, string name, string label, Color color, string? note = null)
     {
         var ribbon = UiKit.Image(content, name + "Ribbon", Top, Vector2.Zero, new Vector2(940, 84), ShopPictures.Ribbon("ribbon_" + label.ToLowerInvariant(), color));
         ribbon.RaycastTarget = false;
         var text = UiKit.Label(ribbon.SceneObject, "Label", Centre, new Vector2(0, 6), new Vector2(700, 72), label, 50f, Color.White);
         text.Outline = Color.Lerp(color, Color.Black, 0.35f);
         text.OutlineWidth = 4f;
+        if (note is not null) UiKit.Label(content, name + "Note", Top, Vector2.Zero, new Vector2(900, 44), note, 36f, UiKit.Ink.WithAlpha(0.65f), bold: false);
         var grid = UiKit.Rect(content, name, Top, Vector2.Zero, new Vector2(Columns * CardSize + (Columns - 1) * CardGap, CardSize));
         var layout = grid.SceneObject.AddComponent<GridLayoutGroup>();
         layout.CellSize = new Vector2(CardSize, CardSize);
