@@ -21,6 +21,7 @@ internal sealed class CursorLook
     {
         CursorShape.PointingHand => MouseCursor.PointingHand,
         CursorShape.Move => MouseCursor.ResizeAll,
+        CursorShape.Crosshair => MouseCursor.Crosshair,
         _ => MouseCursor.Default,
     };
 }

@@ -11,4 +11,7 @@ public enum CursorShape
 
     /// <summary>Four arrows: something is being dragged.</summary>
     Move,
+
+    /// <summary>A fine cross: the pointer draws where it is.</summary>
+    Crosshair,
 }

@@ -176,6 +176,7 @@ public sealed class LineDrowEarring : Singleton<LineDrowEarring>, IEarringDrawin
             && Host.Physics.Raycast(camera.ScreenPointToRay(input.PointerPosition), out var hit, float.PositiveInfinity, Physics.AllLayers)
             && hit.SceneObject.Tag == SurfaceTag)
         {
+            input.Cursor = CursorShape.Crosshair;
             if (input.PointerDown) MouseDown(hit.SceneObject);
             if (input.PointerHeld) MouseUpdate(hit);
         }

@@ -85,9 +85,13 @@ public sealed class DrawingTests
         var headless = stage.Headless;
         var below = new Vector2(540f, 60f);
 
-        // Pressing beside the pad and dragging onto it draws nothing.
+        // Pressing beside the pad and dragging onto it draws nothing; over the pad the pointer is a fine cross.
+        headless.Input.MoveTo(below);
+        headless.Step();
+        Assert.Equal(CursorShape.Default, stage.Game.Host.Input.Cursor);
         headless.Drag([below, Pad(drawing, 0, 0)], seconds: 0.2);
         Assert.Empty(drawing.LineContainer);
+        Assert.Equal(CursorShape.Crosshair, stage.Game.Host.Input.Cursor);
 
         headless.Press(Pad(drawing, -200, 0));
         headless.RunFrames(4);
