@@ -193,6 +193,7 @@ public sealed class StudioManager : Singleton<StudioManager>, IStudiosScreen
     /// <summary>Enters the view: every studio shows, the view fades in and then takes input.</summary>
     public void ShowAnimation()
     {
+        if (IsOpen) return;
         IsOpen = true;
         foreach (var s in m_Sudios) s.SceneObject.SetActive(true);
         SetButtonsState();
@@ -270,6 +271,7 @@ public sealed class StudioManager : Singleton<StudioManager>, IStudiosScreen
     /// <summary>Leaves the view: back to the current studio, the others hidden, then the main menu.</summary>
     public void ExitButtonClick()
     {
+        if (!IsOpen) return;
         if (AdManager.Instance is { } ads) ads.SetShowBannerState = true;
         m_CG.BlocksRaycasts = false;
         IsOpen = false;
@@ -402,7 +404,9 @@ public sealed class StudioManager : Singleton<StudioManager>, IStudiosScreen
         var data = studio.GetData;
         if (m_StudioName is not null) m_StudioName.Content = data.Title;
         if (m_StudioStage is not null)
-            m_StudioStage.Content = "STAGE " + (ShownLevel(studio) + 1).ToString(CultureInfo.InvariantCulture) + "/" + data.GetUpgradesCount.ToString(CultureInfo.InvariantCulture);
+            m_StudioStage.Content = entry.IsOpen
+                ? "STAGE " + (ShownLevel(studio) + 1).ToString(CultureInfo.InvariantCulture) + "/" + data.GetUpgradesCount.ToString(CultureInfo.InvariantCulture)
+                : data.GetUpgradesCount.ToString(CultureInfo.InvariantCulture) + " STAGES";
         if (m_StudioState is not null) m_StudioState.Content = !entry.IsOpen ? "LOCKED" : current ? "YOUR STUDIO" : "OWNED";
         var index = m_Sudios.IndexOf(studio);
         m_LeftButton.NormalColor = index <= 0 ? ArrowEnd : Color.White;

@@ -64,7 +64,7 @@ public sealed class StudioTests
         var last = v.m_Sudios.Count - 1;
         for (var i = 0; i < last; i++) Scroll(s, v.m_RightButton);
         Assert.Same(v.m_Sudios[last], v.m_StudioInView);
-        Assert.Equal("LOCKED", v.m_StudioState!.Content);
+        Assert.Equal(("LOCKED", "6 STAGES"), (v.m_StudioState!.Content, v.m_StudioStage!.Content));
         Assert.Equal(Color.White, v.m_LeftButton.NormalColor);
         Assert.NotEqual(Color.White, v.m_RightButton.NormalColor);
         Scroll(s, v.m_RightButton);
