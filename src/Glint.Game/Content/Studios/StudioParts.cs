@@ -27,23 +27,22 @@ public static class StudioParts
     /// <summary>A glowing part: drawn in its own colour whatever the light.</summary>
     public static SceneObject Glow(SceneObject parent, string name, Mesh mesh, Color color, Vector3 at, Vector3? euler = null)
     {
-        var o = new SceneObject(parent.Host, name, parent.Transform);
-        o.Transform.LocalPosition = at;
+        var o = Part(parent, name, mesh, new Material(color) { Name = name, Unlit = true }, at);
         if (euler is { } e) o.Transform.LocalEulerAngles = e;
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = new Material(color) { Name = name, Unlit = true };
         return o;
     }
 
     /// <summary>A see-through part (glass), tinted by a colour with its opacity.</summary>
-    public static SceneObject Glass(SceneObject parent, string name, Mesh mesh, Color color, Vector3 at)
+    public static SceneObject Glass(SceneObject parent, string name, Mesh mesh, Color color, Vector3 at) =>
+        Part(parent, name, mesh, new Material(color) { Name = name, Transparent = true }, at);
+
+    private static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 at)
     {
         var o = new SceneObject(parent.Host, name, parent.Transform);
         o.Transform.LocalPosition = at;
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
-        r.Material = new Material(color) { Name = name, Transparent = true };
+        r.Material = material;
         return o;
     }
 
