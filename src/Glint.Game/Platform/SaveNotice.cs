@@ -46,17 +46,19 @@ public sealed class SaveNotice : Component
         Strip.Alpha = failing ? 1f : 0f;
     }
 
+    // A thin strip along the top edge, above the counters, in one line.
     private void BuildWidgets(SceneObject root)
     {
-        var size = new Vector2(1000, 150);
-        var back = UiKit.Image(root, "Strip", new Vector2(0.5f, 1f), new Vector2(0, -130), size,
-            new Picture("save_notice", (int)size.X, (int)size.Y).RoundedRect(0, 0, size.X, size.Y, 44, Color.FromHex("#2B2230")));
+        var size = new Vector2(1080, 76);
+        var back = UiKit.Image(root, "Strip", new Vector2(0.5f, 1f), new Vector2(0, -size.Y / 2f), size,
+            new Picture("save_notice", (int)size.X, (int)size.Y).RoundedRect(0, 0, size.X, size.Y, 0, Color.FromHex("#2B2230")).RoundedRect(0, size.Y - 6, size.X, 6, 0, Color.FromHex("#F2B84B")));
         back.RaycastTarget = false;
         Strip = back.SceneObject.AddComponent<CanvasGroup>();
         Strip.Alpha = 0f;
         Strip.BlocksRaycasts = false;
         Strip.Interactable = false;
-        Label = UiKit.Label(back.SceneObject, "Message", new Vector2(0.5f), Vector2.Zero, size - new Vector2(60, 20), Message, 40f, Color.FromHex("#FFE3A3"));
+        Label = UiKit.Label(back.SceneObject, "Message", new Vector2(0.5f), new Vector2(0, 3), size - new Vector2(40, 10), Message, 32f, Color.FromHex("#FFE3A3"));
+        Label.WordWrap = false;
         Label.RaycastTarget = false;
     }
 }
