@@ -19,10 +19,14 @@ public static class Program
                 return RenderBenchmark.Run();
             case "play":
                 return PlayBenchmark.Run();
+            case "faults":
+                return FaultSuite.RunFromCommandLine(args);
+            case FaultSuite.ChildMode:
+                return KillChild.Run(args[1]);
             case PlayBenchmark.BareWindowMode:
                 return PlayBenchmark.RunBareWindow();
             default:
-                Console.Error.WriteLine($"unknown benchmark '{which}' (known: engine, level, shop, render, play)");
+                Console.Error.WriteLine($"unknown benchmark '{which}' (known: engine, level, shop, render, play, faults)");
                 return 2;
         }
     }

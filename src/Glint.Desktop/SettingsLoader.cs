@@ -1,3 +1,4 @@
+using Glint.Engine;
 using Glint.Game;
 using Microsoft.Extensions.Configuration;
 
@@ -9,6 +10,12 @@ namespace Glint.Desktop;
 /// </summary>
 internal static class SettingsLoader
 {
+    /// <summary>The settings file beside the executable.</summary>
+    internal const string SettingsFileName = "appsettings.json";
+
+    /// <summary>Largest settings file that is read.</summary>
+    internal const int MaxSettingsBytes = 1024 * 1024;
+
     /// <summary>The short options and the settings they set.</summary>
     internal static readonly IReadOnlyDictionary<string, string> Switches = SettingsBinder.Switches(typeof(DesktopOptions));
 
@@ -18,13 +25,28 @@ internal static class SettingsLoader
     /// <summary>Reads every settings source for a run with these command-line arguments.</summary>
     internal static IConfigurationRoot Load(string[] args, string? baseDirectory = null, IDictionary<string, string?>? overrides = null)
     {
-        var builder = new ConfigurationBuilder()
-            .SetBasePath(baseDirectory ?? AppContext.BaseDirectory)
-            .AddJsonFile("appsettings.json", optional: true, reloadOnChange: false)
-            .AddEnvironmentVariables("GLINT_");
+        var builder = new ConfigurationBuilder().SetBasePath(baseDirectory ?? AppContext.BaseDirectory);
+        // Read through the capped reader: a pipe or a device in the file's place must not hang or flood the start.
+        var file = Path.Combine(baseDirectory ?? AppContext.BaseDirectory, SettingsFileName);
+        switch (AtomicFile.TryRead(file, MaxSettingsBytes, out var bytes, out var problem))
+        {
+            case ReadOutcome.Read:
+                builder.AddJsonStream(new MemoryStream(bytes));
+                break;
+            case ReadOutcome.Failed:
+                throw new InvalidDataException($"{SettingsFileName} {problem}");
+        }
+        builder.AddEnvironmentVariables("GLINT_");
         if (overrides is not null) builder.AddInMemoryCollection(overrides);
         builder.AddCommandLine(ExpandFlags(args), new Dictionary<string, string>(Switches));
-        return builder.Build();
+        try
+        {
+            return builder.Build();
+        }
+        catch (System.Text.Json.JsonException ex)
+        {
+            throw new InvalidDataException($"{SettingsFileName} is not valid JSON: {ex.Message}", ex);
+        }
     }
 
     /// <summary>

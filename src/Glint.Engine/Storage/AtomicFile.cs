@@ -142,6 +142,8 @@ public static class AtomicFile
         var temp = target + TempSuffix;
         try
         {
+            // Whatever a crash or a person left at the temp path goes first: opening a pipe there would hang.
+            if (files.Status(temp).State != FileState.Missing) files.Delete(temp);
             files.WriteDurably(temp, contents);
             files.Rename(temp, target);
         }

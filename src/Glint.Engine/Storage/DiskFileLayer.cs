@@ -15,13 +15,29 @@ public sealed partial class DiskFileLayer : IFileLayer
     /// <inheritdoc />
     public FileStatus Status(string path)
     {
-        if (Directory.Exists(path)) return new FileStatus(FileState.Folder, 0);
-        var info = new FileInfo(path);
-        if (!info.Exists) return new FileStatus(FileState.Missing, 0);
-        // Pipes and devices report no length; they are never opened, so a pipe cannot hang the start
-        // and a device cannot feed endless bytes. A link to nothing shows its own length and fails on open.
-        var length = info.Length;
-        return new FileStatus(length == 0 ? FileState.EmptyOrSpecial : FileState.Regular, length);
+        try
+        {
+            if (Directory.Exists(path)) return new FileStatus(FileState.Folder, 0);
+            var info = new FileInfo(path);
+            if (!info.Exists) return new FileStatus(FileState.Missing, 0);
+            if (info.LinkTarget is not null)
+            {
+                // A link counts as what it finally leads to; a link to nothing (or round in a loop) is no readable file.
+                var target = info.ResolveLinkTarget(returnFinalTarget: true);
+                if (target is null || !target.Exists) return new FileStatus(FileState.EmptyOrSpecial, 0);
+                if (target is DirectoryInfo) return new FileStatus(FileState.Folder, 0);
+                info = (FileInfo)target;
+            }
+            // Pipes and devices report no length; they are never opened, so a pipe cannot hang the start
+            // and a device cannot feed endless bytes. A link to nothing shows its own length and fails on open.
+            var length = info.Length;
+            return new FileStatus(length == 0 ? FileState.EmptyOrSpecial : FileState.Regular, length);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A link that loops, or a path that cannot be looked at: something that is not a readable file.
+            return new FileStatus(FileState.EmptyOrSpecial, 0);
+        }
     }
 
     /// <inheritdoc />

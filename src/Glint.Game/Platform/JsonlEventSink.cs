@@ -95,6 +95,9 @@ public sealed class JsonlEventSink
         {
             var dir = Path.GetDirectoryName(FilePath);
             if (!string.IsNullOrEmpty(dir)) m_Host.Files.CreateFolder(dir);
+            // An empty file holds nothing to lose, and a pipe or device there would hang or swallow the append:
+            // either is replaced by a fresh file.
+            if (m_Host.Files.Status(FilePath).State == FileState.EmptyOrSpecial) m_Host.Files.Delete(FilePath);
             m_Host.Files.Append(FilePath, m_Pending.Span);
             m_Pending.Clear();
             if (m_FailuresInRow > 0)
