@@ -64,6 +64,24 @@ public sealed class StudioManager : Singleton<StudioManager>, IStudiosScreen
     /// <summary>The sparkles of an upgrade.</summary>
     public ParticleSystem? m_UpgradeEffect;
 
+    /// <summary>The running scroll.</summary>
+    public Tweener m_ScrollSequence;
+
+    /// <summary>The running upgrade-button animation.</summary>
+    public Tweener m_ButtonScaleSequence;
+
+    /// <summary>The studio in view.</summary>
+    public StudioScript? m_StudioInView;
+
+    /// <summary>The place in the row of the studio in view.</summary>
+    public int m_StudioToScroll;
+
+    /// <summary>The chair shown in every studio, as last read from "CurrentChair".</summary>
+    public int m_CurrentChair;
+
+    /// <summary>The stored studios.</summary>
+    public StudiosDataModel m_Data = new();
+
     /// <summary>The studio's name in the view.</summary>
     public Text? m_StudioName;
 
@@ -84,24 +102,6 @@ public sealed class StudioManager : Singleton<StudioManager>, IStudiosScreen
 
     /// <summary>Steps the camera back while the view is open.</summary>
     public StudioViewCamera? m_ViewCamera;
-
-    /// <summary>The running scroll.</summary>
-    public Tweener m_ScrollSequence;
-
-    /// <summary>The running upgrade-button animation.</summary>
-    public Tweener m_ButtonScaleSequence;
-
-    /// <summary>The studio in view.</summary>
-    public StudioScript? m_StudioInView;
-
-    /// <summary>The place in the row of the studio in view.</summary>
-    public int m_StudioToScroll;
-
-    /// <summary>The chair shown in every studio, as last read from "CurrentChair".</summary>
-    public int m_CurrentChair;
-
-    /// <summary>The stored studios.</summary>
-    public StudiosDataModel m_Data = new();
 
     private static readonly Color ArrowEnd = new(0.72f, 0.68f, 0.74f, 0.45f);
 

@@ -30,7 +30,7 @@ public static class StudioCatalogue
         Design(2, MintStudio.Name, "Mint Loft", MintStudio.Look, MintStudio.Levels, 1000, [0, 300, 400, 500, 600, 700],
             new StudioMood(new Color(0.55f, 0.6f, 0.58f), new Color(0.95f, 1f, 0.97f), 0.7f, new Color(0.8f, 0.9f, 1f), 0.25f, Color.FromHex("#BFE3D2"))),
         Design(3, NeonStudio.Name, "Neon Lounge", NeonStudio.Look, NeonStudio.Levels, 2500, [0, 500, 650, 800, 950, 1100],
-            new StudioMood(new Color(0.42f, 0.36f, 0.54f), new Color(1f, 0.78f, 0.94f), 0.62f, new Color(0.45f, 0.85f, 1f), 0.4f, Color.FromHex("#3A2A63"))),
+            new StudioMood(new Color(0.42f, 0.36f, 0.54f), new Color(1f, 0.86f, 0.95f), 0.62f, new Color(0.45f, 0.85f, 1f), 0.4f, Color.FromHex("#3A2A63"))),
         Design(4, GoldStudio.Name, "Golden Salon", GoldStudio.Look, GoldStudio.Levels, 4500, [0, 900, 1100, 1300, 1500, 1700],
             new StudioMood(new Color(0.6f, 0.54f, 0.44f), new Color(1f, 0.88f, 0.64f), 0.78f, new Color(1f, 0.92f, 0.8f), 0.2f, Color.FromHex("#F3E4C4"))),
     ];
