@@ -26,7 +26,8 @@ public sealed class EquipmentVisitor : IMenuVisitor
     {
         if (EquipmentController.Instance is not { CurrentContainer: not null } shop || UIController.Instance is not { } ui) return null;
         m_TriedUnlock = false;
-        var worth = shop.IsRewardButtonActive && m_MayTakeVideos;
+        // The free unlock is worth a visit only when the bot may take it and a video is there to take.
+        var worth = shop.IsRewardButtonActive && m_MayTakeVideos && AdManager.Instance is { IsRewardVideoReady: true };
         foreach (var slot in shop.Containers)
             if (slot.CurrentImage != slot.OpenImage) worth = true;
         return worth ? ui.ShopEquipmentButton : null;
