@@ -27,7 +27,7 @@ public sealed class StudioLighting : Component
     protected override void OnCreate() => m_Set = t =>
     {
         m_T = t;
-        Apply(m_From.Lerp(m_To, t));
+        Apply(t >= 1f ? m_To : m_From.Lerp(m_To, t));
     };
 
     /// <summary>Blends to a mood over some seconds (at once when 0).</summary>

@@ -70,6 +70,7 @@ public sealed class StudioTests
         Scroll(s, v.m_RightButton);
         Assert.Same(v.m_Sudios[last], v.m_StudioInView);
         Assert.Equal(-v.m_Sudios[last].Transform.LocalPosition, v.Transform.LocalPosition);
+        Assert.Equal(v.m_Sudios[last].GetData.Mood.Ambient, RenderSettings.For(s.Host).AmbientColor);
         Assert.True(v.m_BuyButton.IsInteractable);
     }
 
@@ -171,6 +172,8 @@ public sealed class StudioTests
         Assert.Equal([false, true, false, false], v.m_Sudios.Select(x => x.SceneObject.ActiveSelf));
         Assert.Equal(0f, v.m_CG.Alpha);
         Assert.Equal(camera.StartPos, camera.Transform.Position);
+        Assert.Equal(second.GetData.Mood.Ambient, RenderSettings.For(s.Host).AmbientColor);
+        Assert.Equal(second.GetData.Mood.Backdrop, Camera.Main!.BackgroundColor);
 
         // The next customer walks into the second studio and sits in its chair.
         s.Tap(s.Ui.StartButton);
