@@ -96,6 +96,41 @@ public sealed class NeedleTests
     }
 
     [Fact]
+    public void Each_step_shows_its_hint_and_the_pointer_turns_to_a_hand_over_the_needle()
+    {
+        using var game = AtNeedle();
+        var needle = game.Needle;
+        var hints = needle.GetComponent<NeedleHints>()!;
+        var camera = RenderQueries.For(game.Host).MainCamera!;
+        var on = camera.WorldToScreenPoint(needle.Transform.Position - needle.Transform.Forward * 0.05f);
+        game.Headless.Input.MoveTo(new Vector2(on.X, on.Y));
+        game.Headless.Step();
+        Assert.Equal(CursorShape.PointingHand, game.Host.Input.Cursor);
+        Assert.True(hints.DragHint.ActiveSelf);
+        Assert.False(hints.RubHint.ActiveSelf);
+        game.Headless.Input.MoveTo(new Vector2(1000f, 200f));
+        game.Headless.Step();
+        Assert.Equal(CursorShape.Default, game.Host.Input.Cursor);
+        game.Headless.Press(new Vector2(1000f, 200f));
+        Assert.Equal(CursorShape.Move, game.Host.Input.Cursor);
+        game.Headless.Release();
+
+        NeedleHands.DragOntoSpot(game.Headless, needle, Grip);
+        NeedleHands.WaitSettled(game.Game, needle);
+        game.Headless.Step();
+        Assert.False(hints.DragHint.ActiveSelf);
+        Assert.True(hints.RubHint.ActiveSelf);
+        Assert.False(hints.Guide!.Enabled);
+        NeedleHands.RubToPuncture(game.Headless, needle);
+        Assert.False(hints.RubHint.ActiveSelf);
+        game.Game.RunUntil(() => needle.IsPowerArmed, 6, "the power bar to take a tap");
+        game.Headless.Step();
+        Assert.True(hints.TapHint.ActiveSelf);
+        game.Headless.Tap(NeedleHands.Middle);
+        Assert.False(hints.TapHint.ActiveSelf);
+    }
+
+    [Fact]
     public void The_power_bar_ignores_taps_for_one_point_one_seconds_and_scores_the_first_tap_after()
     {
         using var game = AtNeedle();

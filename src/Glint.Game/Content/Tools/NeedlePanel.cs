@@ -80,7 +80,7 @@ public static class NeedlePanel
     public static Hints BuildHints(SceneObject canvas)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        var drag = Hint(canvas, "NeedleDragHint", new Vector2(60f, 540f), NeedlePictures.DragHand(), "drag the needle to the spot");
+        var drag = Hint(canvas, "NeedleDragHint", new Vector2(90f, 170f), NeedlePictures.DragHand(), "drag the needle to the spot");
         var rub = Hint(canvas, "NeedleRubHint", new Vector2(-60f, 360f), NeedlePictures.RubHand(), "rub to push");
         var tap = Hint(canvas, "NeedleTapHint", new Vector2(0f, 570f), NeedlePictures.TapHand(), "tap in the green zone");
         return new Hints(drag, rub, tap);

@@ -13,7 +13,7 @@ namespace Glint.Game;
 public static class NeedleRig
 {
     /// <summary>The resting point of the needle in the camera's space.</summary>
-    public static readonly Vector3 RestPoint = new(-0.085f, 0.0f, NeedleController.AimDepth);
+    public static readonly Vector3 RestPoint = new(-0.085f, 0.03f, NeedleController.AimDepth);
 
     /// <summary>The way the needle points in the camera's space while it aims.</summary>
     public static readonly Vector3 AimDirection = Vector3.Normalize(new Vector3(-0.22f, 0.28f, 1f));
