@@ -90,6 +90,23 @@ public sealed class DurableWriterTests
         host.Dispose();
     }
 
+    [Fact]
+    public void Quitting_puts_the_latest_preferences_on_disk_before_it_returns()
+    {
+        var dir = Directory.CreateTempSubdirectory("glint-writer-").FullName;
+        var host = new GameHost(new GameHostOptions { DataDirectory = dir, WritesOffThread = true });
+        for (var i = 1; i <= 30; i++)
+        {
+            host.Prefs.SetInt("Money", i);
+            host.Step(1f / 60f);
+        }
+        host.Quit();
+        Assert.Equal(0, host.Writer.Waiting);
+        host.Dispose();
+        using var again = new HeadlessHost(dir);
+        Assert.Equal(30, again.Host.Prefs.GetInt("Money"));
+    }
+
     // Holds every durable write until released, and records what was written and how many ran at once.
     private sealed class GateLayer : IFileLayer
     {
