@@ -114,6 +114,8 @@ public static class EquipmentShopBuilder
         label.WordWrap = false;
         label.Outline = Color.FromHex("#C2386E");
         label.RaycastTarget = false;
+        // Waiting or offline, the button stays solid, only muted, so the countdown on it reads clearly.
+        button.DisabledColor = new Color(0.74f, 0.7f, 0.8f, 1f);
         controller.RewardButton = button;
         controller.RewardText = label;
     }
