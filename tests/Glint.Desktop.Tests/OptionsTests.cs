@@ -87,6 +87,7 @@ public sealed class ArgumentTests
     [InlineData("--headless")]
     [InlineData("--headless true --frames 5")]
     [InlineData("--Connectivity:ProbeUrl=http://localhost/ --seed -3")]
+    [InlineData("--headless --autoplay 20 --autoplay-spend --autoplay-rewarded --seed 4")]
     public void Options_with_their_values_pass(string commandLine) => Assert.True(SettingsLoader.CheckArguments(commandLine.Split(' '), out _));
 }
 
@@ -164,6 +165,8 @@ public sealed class SettingRuleTests
         Assert.Equal("Autoplay:CaptureEvery", SettingsLoader.Switches["--capture-every"]);
         Assert.Equal("DataDir", SettingsLoader.Switches["--data-dir"]);
         Assert.True(SettingsLoader.CheckArguments(["--headless", "yes", "--autoplay-rewarded"], out _));
+        Assert.True(Read(["--autoplay", "2", "--autoplay-spend"]).Options!.Autoplay.Spend);
+        Assert.False(Read(["--autoplay", "2"]).Options!.Autoplay.Spend);
         Assert.False(SettingsLoader.CheckArguments(["--autoplay"], out var error));
         Assert.Contains("--autoplay needs a value", error, StringComparison.Ordinal);
     }
