@@ -21,13 +21,13 @@ public static class EarLobeMesh
     public static readonly string[] ShapeNames = ["Long", "Round", "Plump", "Slim", "Attached", "Pointed", "Wide", "Narrow", "Droop", "Hole"];
 
     /// <summary>The lobe's height (y) unless a customer's build asks for another.</summary>
-    public const float DefaultHeight = 0.032f;
+    public const float DefaultHeight = 0.036f;
 
     /// <summary>The lobe's depth (z).</summary>
-    public const float DefaultDepth = 0.026f;
+    public const float DefaultDepth = 0.03f;
 
     /// <summary>The lobe's thickness (x), through which the hole runs.</summary>
-    public const float DefaultThickness = 0.009f;
+    public const float DefaultThickness = 0.0105f;
 
     /// <summary>The hole's radius at weight 100 in a lobe of the default size; the catalogue's tunnels are made for it.</summary>
     public static float DefaultHoleRadius => HoleRadius(DefaultHeight, DefaultDepth);

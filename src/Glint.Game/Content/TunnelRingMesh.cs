@@ -25,10 +25,10 @@ public static class TunnelRingMesh
     public const float LipShare = 1.5f;
 
     /// <summary>Half the tube's length: it clears a lobe of <see cref="EarLobeMesh.DefaultThickness"/> by its lips.</summary>
-    public const float HalfLength = 0.006f;
+    public const float HalfLength = 0.0068f;
 
     /// <summary>The lips' thickness along the axis.</summary>
-    public const float LipThickness = 0.0011f;
+    public const float LipThickness = 0.0012f;
 
     /// <summary>Points around the axis.</summary>
     public const int Around = 40;

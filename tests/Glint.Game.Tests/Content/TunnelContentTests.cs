@@ -49,7 +49,7 @@ public sealed class TunnelContentTests
             var lobe = cone.Lobe.Transform;
             var local = lobe.InverseTransformPoint(tunnel.Transform.Position);
             Assert.True(new Vector2(local.Y, local.Z).Length() < 1e-4f, $"{customer.Name}'s tunnel spot is off the hole");
-            Assert.Equal(-EarLobeMesh.DefaultThickness / 2f, local.X, 4);
+            Assert.Equal(-EarLobeMesh.DefaultThickness / 2f, local.X, 1e-5f);
             var cone0 = lobe.InverseTransformPoint(cone.Transform.Position);
             Assert.InRange(cone0.X, -EarLobeMesh.DefaultThickness, -EarLobeMesh.DefaultThickness / 2f);
             Assert.NotEqual(tunnel.CameraPos.Transform.Position, cone.NextPosCamera.Transform.Position);

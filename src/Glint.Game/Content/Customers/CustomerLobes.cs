@@ -13,8 +13,8 @@ public static class CustomerLobes
     /// <summary>How far beyond the skull's side radius the lobe's middle hangs.</summary>
     public const float CenterOffset = 0.0115f;
 
-    /// <summary>How far beyond the skull's side radius the lobe's outer face lies.</summary>
-    public const float OuterFace = CenterOffset + EarLobeMesh.DefaultThickness * 0.5f;
+    /// <summary>Degrees each lobe turns its outer face toward the front, so a tunnel in it shows its opening in the face view.</summary>
+    public const float TurnDegrees = 30f;
 
     /// <summary>Height of the lobe's hole below the head's centre.</summary>
     public const float Height = -0.043f;
@@ -25,11 +25,18 @@ public static class CustomerLobes
     /// <summary>Gap between the cone's point and the lobe's outer face before the rubbing starts.</summary>
     public const float ConeGap = 0.0015f;
 
-    /// <summary>The side view, relative to the tunnel lobe's middle: in front of the lobe, a little out and below, so the tunnel shows its length.</summary>
-    public static readonly Vector3 SideView = new(-0.04f, -0.016f, 0.085f);
+    /// <summary>The side view, relative to the tunnel lobe's middle: in front of it, a little out and below, so the tunnel shows its opening and its length.</summary>
+    public static readonly Vector3 SideView = new(-0.03f, -0.018f, 0.095f);
 
     /// <summary>The middle of a lobe in head space; <paramref name="side"/> is −1 for the left lobe, +1 for the right.</summary>
     public static Vector3 Center(float skullRadius, float side) => new(side * (skullRadius + CenterOffset), Height, Depth);
+
+    /// <summary>A lobe's turn in head space: its outer face (its −x for the left lobe, +x for the right) toward the front.</summary>
+    public static Quaternion Turn(float side) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, -side * TurnDegrees * MathF.PI / 180f);
+
+    /// <summary>The middle of a lobe's outer face in head space, where its hole opens toward the camera.</summary>
+    public static Vector3 FaceCenter(float skullRadius, float side) =>
+        Center(skullRadius, side) + Vector3.Transform(new Vector3(side * EarLobeMesh.DefaultThickness * 0.5f, 0f, 0f), Turn(side));
 
     /// <summary>Builds both lobes and the tunnel tool under the head; returns the tool.</summary>
     internal static TunnelController Build(SceneObject head, float skullRadius, Mesh lobe, Mesh ring)
@@ -41,6 +48,7 @@ public static class CustomerLobes
         {
             var o = new SceneObject(host, side < 0 ? "LobeL" : "LobeR", head.Transform);
             o.Transform.LocalPosition = Center(skullRadius, side);
+            o.Transform.LocalRotation = Turn(side);
             var r = o.AddComponent<SkinnedMeshRenderer>();
             r.SharedMesh = lobe;
             r.Material = flesh;
@@ -55,7 +63,7 @@ public static class CustomerLobes
 
         // The holder stands outside the lobe with the cone's point at the hole; rubbing drifts it in toward the head.
         var holder = new SceneObject(host, "ConeHolder", head.Transform);
-        holder.Transform.LocalPosition = Center(skullRadius, -1f) - new Vector3(EarLobeMesh.DefaultThickness * 0.5f + ConeGap, 0f, 0f);
+        holder.Transform.LocalPosition = FaceCenter(skullRadius, -1f) - new Vector3(ConeGap, 0f, 0f);
         var conus = new SceneObject(host, "Conus", holder.Transform);
         var skins = new List<SceneObject>(ConeModel.Skins.Count);
         foreach (var skin in ConeModel.Skins) skins.Add(ConeModel.Build(conus, skin));

@@ -28,7 +28,7 @@ public static class CustomerSpots
         var lip = head.Front(-0.014f, FaceMesh.Layout.MouthY - 0.0085f, 0.008f);
         return
         [
-            new("RightLobe", new Vector3(rx + CustomerLobes.OuterFace, CustomerLobes.Height, CustomerLobes.Depth), new Vector3(1f, -0.12f, 0.42f), Ear: true, LeftEar: false, InstrumentsController.PistolId),
+            new("RightLobe", CustomerLobes.FaceCenter(rx, 1f), new Vector3(1f, -0.12f, 0.42f), Ear: true, LeftEar: false, InstrumentsController.PistolId),
             new("RightUpperEar", new Vector3(rx + 0.017f, 0.02f, -0.014f), new Vector3(1f, 0.18f, 0.3f), Ear: true, LeftEar: false, InstrumentsController.NeedleId, new Vector3(-0.35f, 0f, -1f)),
             // The needle goes up through the brow, in at the side of the nostril, up under the lip and front to back through the rim.
             new("Eyebrow", brow, Vector3.Normalize(head.Normal(brow) + new Vector3(0f, 0f, 0.8f)), Ear: false, LeftEar: false, InstrumentsController.NeedleId, new Vector3(0f, 1f, -0.45f)),
@@ -36,7 +36,7 @@ public static class CustomerSpots
             new("Lip", lip, new Vector3(-0.15f, -0.22f, 1f), Ear: false, LeftEar: false, InstrumentsController.PistolId, new Vector3(0f, 1f, -0.6f)),
             new("LeftUpperEar", new Vector3(-(rx + 0.017f), 0.02f, -0.014f), new Vector3(-1f, 0.18f, 0.3f), Ear: true, LeftEar: true, InstrumentsController.PistolId),
             // The tunnel's lobe is seen from its front corner, so the cone shows its taper as it goes in.
-            new(TunnelSpot, new Vector3(-(rx + CustomerLobes.OuterFace), CustomerLobes.Height, CustomerLobes.Depth), new Vector3(-0.75f, -0.1f, 0.65f), Ear: true, LeftEar: true, InstrumentsController.ConusId),
+            new(TunnelSpot, CustomerLobes.FaceCenter(rx, -1f), new Vector3(-0.75f, -0.1f, 0.65f), Ear: true, LeftEar: true, InstrumentsController.ConusId),
         ];
     }
 

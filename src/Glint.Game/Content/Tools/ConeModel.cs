@@ -10,10 +10,10 @@ namespace Glint.Game;
 public static class ConeModel
 {
     /// <summary>Length of the taper from its point to the neck.</summary>
-    public const float TaperLength = 0.05f;
+    public const float TaperLength = 0.055f;
 
     /// <summary>Radius of the neck: the widest a lobe is stretched.</summary>
-    public const float NeckRadius = 0.0058f;
+    public const float NeckRadius = 0.007f;
 
     /// <summary>Length of the straight neck behind the taper.</summary>
     public const float NeckLength = 0.01f;

@@ -70,10 +70,11 @@ public static class TunnelPanel
         var group = UiKit.Group(hint, shown: false);
         group.Interactable = false;
         UiKit.Image(hint, "Arrows", new Vector2(0.5f), new Vector2(0f, 110f), new Vector2(512f, 128f), TunnelPictures.RubArrows()).RaycastTarget = false;
-        var hand = UiKit.Image(hint, "Hand", new Vector2(0.5f), new Vector2(-HintReach, -10f), new Vector2(260f, 260f), TunnelPictures.RubHand());
+        // The fingertip (upper left of the picture) rides on the arrows.
+        var hand = UiKit.Image(hint, "Hand", new Vector2(0.5f), new Vector2(-HintReach + 40f, 70f), new Vector2(300f, 300f), TunnelPictures.RubHand());
         hand.RaycastTarget = false;
-        hand.RectTransform.DoAnchorPosX(HintReach, 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
-        var label = UiKit.Label(hint, "Label", new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(900f, 90f), "rub back and forth", 64f, Color.White);
+        hand.RectTransform.DoAnchorPosX(HintReach + 40f, 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        var label = UiKit.Label(hint, "Label", new Vector2(0.5f, 0f), new Vector2(0f, -40f), new Vector2(900f, 90f), "rub back and forth", 64f, Color.White);
         label.Outline = UiKit.Ink;
         label.OutlineWidth = 6f;
         label.RaycastTarget = false;

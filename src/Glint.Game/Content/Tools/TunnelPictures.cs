@@ -11,17 +11,23 @@ public static class TunnelPictures
 
     private static Vector2 P(float x, float y) => new(x, y);
 
-    /// <summary>The rubbing hand: a hand with its index finger down on the screen, seen from above.</summary>
+    /// <summary>The rubbing hand: the index finger reaching up and to the left onto the screen, with rub marks at its tip.</summary>
     public static Picture RubHand()
     {
         var p = new Picture("tunnel_hint_hand", 256, 256);
-        // The fingertip touches at the top; the palm and the folded fingers follow below it.
-        Limb(p, P(128, 40), P(128, 140), 40f, Line, Skin);
-        Limb(p, P(96, 150), P(100, 208), 40f, Line, Skin);
-        Limb(p, P(158, 150), P(156, 208), 40f, Line, Skin);
-        Limb(p, P(128, 176), P(128, 232), 76f, Line, Skin);
-        Limb(p, P(186, 160), P(214, 196), 32f, Line, Skin);
-        p.Ellipse(P(128, 50), P(12, 8), new Color(1f, 1f, 1f, 0.75f));
+        // Short marks either side of the fingertip tell that it moves.
+        p.Stroke(8, Color.White, P(44, 70), P(60, 54));
+        p.Stroke(8, Color.White, P(36, 98), P(58, 92));
+        p.Stroke(8, Color.White, P(126, 40), P(130, 62));
+        p.Circle(P(96, 92), 22, new Color(1f, 1f, 1f, 0.45f));
+        // The hand lies along the finger from the lower right; the other fingers fold under it, the thumb beside it.
+        Limb(p, P(96, 92), P(150, 170), 34f, Line, Skin);
+        Limb(p, P(178, 158), P(214, 204), 30f, Line, Skin);
+        Limb(p, P(192, 140), P(226, 184), 28f, Line, Skin);
+        Limb(p, P(134, 196), P(188, 236), 70f, Line, Skin);
+        Limb(p, P(166, 182), P(214, 226), 64f, Line, Skin);
+        Limb(p, P(120, 178), P(150, 214), 30f, Line, Skin);
+        p.Ellipse(P(104, 100), P(7, 5), new Color(1f, 1f, 1f, 0.7f));
         return p;
     }
 
