@@ -41,8 +41,11 @@ public static class DrawingPictures
     public static Picture DrawHand()
     {
         var p = new Picture("drawing_hint_hand", 256, 256);
-        p.Stroke(10f, Palette.Gold, P(40, 150), P(52, 112), P(84, 96), P(112, 112), P(110, 146), P(80, 160), P(62, 140), P(76, 122));
-        p.Circle(P(40, 150), 5f, Palette.Gold);
+        // The same soft disc and white ring as the pistol's hint, behind the loop the pencil has drawn.
+        p.Circle(P(80, 128), 74, new Color(1f, 1f, 1f, 0.35f));
+        p.Ring(P(80, 128), 74, 8, Color.White);
+        p.Stroke(14f, Palette.Pink, P(40, 150), P(52, 112), P(84, 96), P(112, 112), P(110, 146), P(80, 160), P(62, 140), P(76, 122));
+        p.Circle(P(40, 150), 7f, Palette.Pink);
         var skin = Color.FromHex("#FFD9C2");
         var line = Color.FromHex("#C98B6B");
         // The pencil: tip at the end of the loop, body up to the lower right.
