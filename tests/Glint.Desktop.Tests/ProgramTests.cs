@@ -36,6 +36,32 @@ public sealed class ProgramTests
         using var _ = JsonDocument.Parse(File.ReadAllText(prefs));
     }
 
+    [Fact]
+    public void A_headless_autoplay_of_twelve_levels_exits_ok_and_every_needle_sub_level_reports_its_three_steps_in_order()
+    {
+        var data = GlintProcess.NewFolder();
+        var (code, output) = GlintProcess.Run(["--headless", "--autoplay", "12", "--seed", "1", "--data-dir", data], new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.True(code == Program.ExitOk, output);
+        var subLevels = new List<List<(string Name, int Number)>>();
+        List<(string, int)>? current = null;
+        foreach (var line in File.ReadLines(Path.Combine(data, "analytics", "social.jsonl")))
+        {
+            using var e = JsonDocument.Parse(line);
+            var name = e.RootElement.GetProperty("event").GetString();
+            if (name == "game_start_sublevel") current = [];
+            else if (name == "game_complete_sublevel" && current is not null) subLevels.Add(current);
+            else if (name == "game_complete_step" && current is not null)
+            {
+                var p = e.RootElement.GetProperty("params");
+                current.Add((p.GetProperty("step_name").GetString()!, p.GetProperty("step_number").GetInt32()));
+            }
+        }
+        var needle = subLevels.Where(s => s.Count > 0 && s[0].Name.StartsWith("needle", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(needle);
+        Assert.Contains(subLevels, s => s.Count > 0 && s[0].Name.StartsWith("pistol", StringComparison.Ordinal));
+        Assert.All(needle, s => Assert.Equal([("needle_aimed_to_target", 1), ("needle_made_a_puncture", 2), ("needle_earring_power", 3)], s));
+    }
+
     [Theory]
     [InlineData("--frames", "abc", "--frames (Frames) must be a whole number from 1 to 2147483647")]
     [InlineData("--frames", "0", "--frames (Frames) must be a whole number from 1")]
