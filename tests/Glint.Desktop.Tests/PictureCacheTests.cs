@@ -35,47 +35,44 @@ public sealed class PictureCacheTests(WindowFixture window)
                 canvas.AddComponent<Canvas>();
                 card = new Picture("Card", 400, 200).RoundedRect(0, 0, 400, 200, 40, Color.White);
                 Picture(stage, canvas, "Card", card, new Vector2(400, 200));
-                // Shown stretched to twice its natural width: painted with the pixels that size needs.
                 banner = new Picture("Banner", 300, 100).RoundedRect(0, 0, 300, 100, 20, new Color(1, 0, 0));
                 hidden = Picture(stage, canvas, "Banner", banner, new Vector2(600, 150), shown: false);
             });
             stage.Headless.Step();
             window.Render(stage.Host);
             var atSmall = (Card: cache.TextureSize(card), Banner: cache.TextureSize(banner));
+            var cardSlot = cache.SlotOf(card);
             // Longer than any idle spell: nothing is let go or painted again while the banner stays hidden.
-            var repainted = 0;
-            for (var i = 0; i < 1000; i++)
-            {
-                window.Renderer.Render(stage.Host, WindowFixture.Letterbox);
-                repainted += cache.PaintedThisFrame;
-            }
+            for (var i = 0; i < 1000; i++) window.Renderer.Render(stage.Host, WindowFixture.Letterbox);
+            var kept = cache.SlotOf(card) == cardSlot;
             hidden.SceneObject.SetActive(true);
             stage.Headless.Step();
             window.Renderer.Render(stage.Host, WindowFixture.Letterbox);
-            var onShow = cache.PaintedThisFrame;
+            var late = cache.PaintedLate - lateBefore;
             // The window grows to the full reference size: pictures follow once the size has held a while.
             var big = Letterbox.Fit(1080, 1920);
-            var paints = new List<int>();
+            var sizes = new List<(int, int)>();
             for (var i = 0; i < PictureCache.ResizeSettleFrames + 5; i++)
             {
                 window.Renderer.Render(stage.Host, big);
-                paints.Add(cache.PaintedThisFrame);
+                sizes.Add(cache.TextureSize(card));
             }
             var atBig = (Card: cache.TextureSize(card), Banner: cache.TextureSize(banner));
-            var held = cache.Count;
+            var bigSlot = cache.SlotOf(card);
+            for (var i = 0; i < 5; i++) window.Renderer.Render(stage.Host, big);
+            var steady = cache.SlotOf(card) == bigSlot;
             for (var i = 0; i < PictureCache.ResizeSettleFrames + 1; i++) window.Renderer.Render(stage.Host, WindowFixture.Letterbox);
-            return (atSmall, repainted, onShow, paints, atBig, held, Late: cache.PaintedLate - lateBefore, Back: cache.TextureSize(card));
+            return (atSmall, kept, late, sizes, atBig, steady, Back: cache.TextureSize(card));
         });
         Assert.Equal((200, 100), result.atSmall.Card);
+        // Shown over twice its natural width: painted with the pixels that size needs.
         Assert.Equal((300, 100), result.atSmall.Banner);
-        Assert.Equal(0, result.repainted);
-        Assert.Equal(0, result.onShow);
-        Assert.Equal(0, result.Late);
-        Assert.All(result.paints.Take(PictureCache.ResizeSettleFrames - 1), n => Assert.Equal(0, n));
-        Assert.Equal(result.held, result.paints[PictureCache.ResizeSettleFrames - 1]);
-        Assert.All(result.paints.Skip(PictureCache.ResizeSettleFrames), n => Assert.Equal(0, n));
-        Assert.Equal((400, 200), result.atBig.Card);
+        Assert.True(result.kept, "the card's texture was let go or painted again while nothing changed");
+        Assert.Equal(0, result.late);
+        Assert.All(result.sizes.Take(PictureCache.ResizeSettleFrames - 1), s => Assert.Equal((200, 100), s));
+        Assert.All(result.sizes.Skip(PictureCache.ResizeSettleFrames - 1), s => Assert.Equal((400, 200), s));
         Assert.Equal((600, 200), result.atBig.Banner);
+        Assert.True(result.steady, "pictures were painted again after the new size had settled");
         Assert.Equal((200, 100), result.Back);
     }
 }

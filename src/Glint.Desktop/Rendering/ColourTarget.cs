@@ -36,6 +36,17 @@ internal static unsafe class ColourTarget
         return new RenderTexture2D { Id = fbo, Texture = texture };
     }
 
+    /// <summary>A target drawing into an existing texture (kept when the framebuffer is let go); id 0 when it cannot be made.</summary>
+    public static RenderTexture2D Attach(Texture2D texture)
+    {
+        var fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return default;
+        Rlgl.FramebufferAttach(fbo, texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (Rlgl.FramebufferComplete(fbo)) return new RenderTexture2D { Id = fbo, Texture = texture };
+        Rlgl.UnloadFramebuffer(fbo);
+        return default;
+    }
+
     /// <summary>Lets go of the framebuffer and returns its texture, mipmapped, trilinear and clamped at the edges.</summary>
     public static Texture2D Finish(RenderTexture2D target)
     {

@@ -118,10 +118,12 @@ internal sealed class FrameRenderer : IDisposable
 
     private void PreparePictures(RenderQueries queries, UiDrawList ui)
     {
+        // An image drawn fully transparent (a screen still fading in) shows nothing, so its picture may wait its turn.
         foreach (ref readonly var item in ui)
-            if (item.Image is { Picture: { } p }) m_Pictures.Prepare(p);
+            if (item.Image is { Picture: { } p } && item.Color.A > 1f / 512f) m_Pictures.Prepare(p);
         m_MeshPass.PreparePictures(queries);
         m_WorldPass.PreparePictures(queries);
+        m_Pictures.PaintDue();
     }
 
     private void DrawScreenUi(UiDrawList ui, Letterbox letterbox)

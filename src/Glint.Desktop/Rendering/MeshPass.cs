@@ -41,8 +41,8 @@ internal sealed unsafe class MeshPass : IDisposable
     /// <summary>Paints the textures the frame's materials need (before any pass starts).</summary>
     public void PreparePictures(RenderQueries queries)
     {
-        foreach (var r in queries.MeshRenderers) m_Pictures.Prepare(r.Material.Texture);
-        foreach (var r in queries.SkinnedMeshRenderers) m_Pictures.Prepare(r.Material.Texture);
+        foreach (var r in queries.MeshRenderers) m_Pictures.PrepareOwn(r.Material.Texture);
+        foreach (var r in queries.SkinnedMeshRenderers) m_Pictures.PrepareOwn(r.Material.Texture);
     }
 
     /// <summary>Meshes skipped in the last frame because the camera could not see them.</summary>

@@ -58,14 +58,14 @@ internal sealed class PictureRasterizer
         // every edge pixel gets four samples.
         var fine = ColourTarget.Create(w * Supersample, h * Supersample);
         if (fine.Id == 0) return fine.Texture;
-        Begin(fine);
+        Begin(fine, clear: true);
         foreach (var shape in picture.Shapes) Paint(shape, k * Supersample);
         End();
         var target = ColourTarget.Create(w, h);
         if (target.Id != 0)
         {
             Raylib.SetTextureFilter(fine.Texture, TextureFilter.Bilinear);
-            Begin(target);
+            Begin(target, clear: true);
             // Each target pixel's centre falls on the corner shared by four scratch pixels, so bilinear sampling
             // averages them. Both targets keep their bottom row first, so the top edge samples the top rows (v = 1).
             Painter.Quad(fine.Texture.Id, new Vector2(0, 0), new Vector2(w, 0), new Vector2(w, h), new Vector2(0, h),
@@ -77,15 +77,26 @@ internal sealed class PictureRasterizer
         return target.Id == 0 ? target.Texture : ColourTarget.Finish(target);
     }
 
-    private static void Begin(RenderTexture2D target)
+    /// <summary>Paints the picture's shapes at <paramref name="scale"/> with its top-left corner at <paramref name="at"/> (inside a painting pass).</summary>
+    public void PaintShapes(Picture picture, float scale, Vector2 at)
+    {
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(at.X, at.Y, 0f);
+        foreach (var shape in picture.Shapes) Paint(shape, scale);
+        Rlgl.PopMatrix();
+    }
+
+    /// <summary>Starts a painting pass into a target: premultiplied blending, both faces, optionally cleared.</summary>
+    public static void Begin(RenderTexture2D target, bool clear)
     {
         Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        if (clear) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.DisableBackfaceCulling();
     }
 
-    private static void End()
+    /// <summary>Ends a painting pass.</summary>
+    public static void End()
     {
         Painter.Flush();
         Rlgl.EnableBackfaceCulling();

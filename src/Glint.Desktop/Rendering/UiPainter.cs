@@ -14,6 +14,7 @@ internal sealed class UiPainter
     private readonly TextLayoutCache m_Layouts;
     private readonly FontFace m_Font;
     private readonly Vector2[] m_Fill = new Vector2[Image.MaxFillPoints];
+    private readonly Vector2[] m_Uvs = new Vector2[Image.MaxFillPoints];
     private readonly Vector2[] m_Points2D = new Vector2[Image.MaxFillPoints];
     private readonly Vector3[] m_Points3D = new Vector3[Image.MaxFillPoints];
 
@@ -34,21 +35,24 @@ internal sealed class UiPainter
 
     private void DrawImage(Image image, Engine.Color color, in QuadMapping map)
     {
-        var tex = m_Pictures.TextureOf(image.Picture);
+        var slot = m_Pictures.SlotOf(image.Picture);
+        var tex = slot.Texture;
         var c = Colors.Premultiplied(color);
         if (image.FillMethod == ImageFillMethod.None)
         {
+            Vector2 t0 = slot.Uv(new(0, 0)), t1 = slot.Uv(new(1, 0)), t2 = slot.Uv(new(1, 1)), t3 = slot.Uv(new(0, 1));
             if (map.Is3D)
                 Painter.Quad(tex, map.Normalized(new(0, 0)), map.Normalized(new(1, 0)), map.Normalized(new(1, 1)), map.Normalized(new(0, 1)),
-                    new(0, 0), new(1, 0), new(1, 1), new(0, 1), c);
+                    t0, t1, t2, t3, c);
             else
                 Painter.Quad(tex, To2D(map.Normalized(new(0, 0))), To2D(map.Normalized(new(1, 0))), To2D(map.Normalized(new(1, 1))), To2D(map.Normalized(new(0, 1))),
-                    new(0, 0), new(1, 0), new(1, 1), new(0, 1), c);
+                    t0, t1, t2, t3, c);
             return;
         }
         var n = image.GetFillPolygon(m_Fill);
         if (n < 3) return;
-        var uvs = m_Fill.AsSpan(0, n);
+        for (var i = 0; i < n; i++) m_Uvs[i] = slot.Uv(m_Fill[i]);
+        var uvs = m_Uvs.AsSpan(0, n);
         if (map.Is3D)
         {
             for (var i = 0; i < n; i++) m_Points3D[i] = map.Normalized(m_Fill[i]);

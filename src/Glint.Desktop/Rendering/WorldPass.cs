@@ -90,12 +90,15 @@ internal sealed class WorldPass
             tl = tr.TransformPoint(new Vector3(-half.X, half.Y, 0));
         }
         float u0 = s.FlipX ? 1 : 0, u1 = s.FlipX ? 0 : 1;
-        Painter.Quad(m_Pictures.TextureOf(s.Picture), bl, br, tr3, tl, new(u0, 0), new(u1, 0), new(u1, 1), new(u0, 1), Colors.Premultiplied(s.Color));
+        var slot = m_Pictures.SlotOf(s.Picture);
+        Painter.Quad(slot.Texture, bl, br, tr3, tl, slot.Uv(new(u0, 0)), slot.Uv(new(u1, 0)), slot.Uv(new(u1, 1)), slot.Uv(new(u0, 1)), Colors.Premultiplied(s.Color));
     }
 
     private void Particles(ParticleSystem p, Vector3 camRight, Vector3 camUp)
     {
-        var tex = m_Pictures.TextureOf(p.Picture ?? m_Pictures.SoftDot);
+        var slot = m_Pictures.SlotOf(p.Picture ?? m_Pictures.SoftDot);
+        var tex = slot.Texture;
+        Vector2 t0 = slot.Uv(new(0, 0)), t1 = slot.Uv(new(1, 0)), t2 = slot.Uv(new(1, 1)), t3 = slot.Uv(new(0, 1));
         var local = p.SimulationSpace == SimulationSpace.Local;
         var tr = p.Transform;
         foreach (ref readonly var particle in p.Particles)
@@ -105,8 +108,7 @@ internal sealed class WorldPass
             var (sin, cos) = MathF.SinCos(particle.Rotation * MathEx.Deg2Rad);
             var rx = (camRight * cos + camUp * sin) * half;
             var uy = (camUp * cos - camRight * sin) * half;
-            Painter.Quad(tex, c - rx - uy, c + rx - uy, c + rx + uy, c - rx + uy,
-                new(0, 0), new(1, 0), new(1, 1), new(0, 1), Colors.Premultiplied(particle.Color));
+            Painter.Quad(tex, c - rx - uy, c + rx - uy, c + rx + uy, c - rx + uy, t0, t1, t2, t3, Colors.Premultiplied(particle.Color));
         }
     }
 

@@ -1,0 +1,236 @@
+using System.Numerics;
+using Glint.Engine;
+using Raylib_cs;
+
+namespace Glint.Desktop.Rendering;
+
+/// <summary>
+/// Pages of painted pictures. Pictures arriving together (a screen's worth) are painted in one pass at twice their
+/// size into a shared scratch page, then averaged down in one pass into their places on the kept pages, each
+/// with a gutter of its own edge texels; one mip chain is made per page touched. Painting many small pictures this
+/// way costs a few target switches instead of several per picture. Large pictures are painted on their own.
+/// </summary>
+internal sealed class PictureAtlas : IDisposable
+{
+    /// <summary>The side of a kept page in texels.</summary>
+    public const int PageSize = 1024;
+
+    /// <summary>Texels of edge copies around each picture on a page, so filtering never reaches a neighbour.</summary>
+    public const int Gutter = 4;
+
+    private const int Supersample = 2;
+    private const int ScratchSize = PageSize * Supersample;
+
+    private readonly PictureRasterizer m_Rasterizer;
+    private readonly List<Page> m_Pages = new();
+    private readonly List<Job> m_Jobs = new();
+    private readonly List<Job> m_Scratch = new();
+    private readonly HashSet<int> m_Touched = new();
+    private readonly List<(int Page, int X, int Y)> m_Places = new();
+
+    /// <summary>Creates the atlas over a painter.</summary>
+    public PictureAtlas(PictureRasterizer rasterizer) => m_Rasterizer = rasterizer;
+
+    /// <summary>Pages held.</summary>
+    public int PageCount => m_Pages.Count;
+
+    /// <summary>Bytes of texture memory the pages take, mip levels included.</summary>
+    public long TextureBytes => (long)m_Pages.Count * PageSize * PageSize * 4 * 4 / 3;
+
+    /// <summary>
+    /// True when a picture of this texture size belongs on a page: at most half a page each way, so that shelves
+    /// pack tightly; larger pictures are few and get textures of their own.
+    /// </summary>
+    public static bool Fits(int width, int height) => width + 2 * Gutter <= PageSize / 2 && height + 2 * Gutter <= PageSize / 2;
+
+    /// <summary>Queues a picture to be painted at a scale into a texture of the given size.</summary>
+    public void Add(Picture picture, float scale, int width, int height) => m_Jobs.Add(new Job(picture, scale, width, height));
+
+    /// <summary>Paints every queued picture and reports each one's slot.</summary>
+    public void PaintQueued(Action<Picture, PictureSlot> placed)
+    {
+        if (m_Jobs.Count == 0) return;
+        // Tallest first packs the shelves tightly.
+        m_Jobs.Sort(static (a, b) => b.Height.CompareTo(a.Height));
+        var scratch = ColourTarget.Create(ScratchSize, ScratchSize);
+        if (scratch.Id == 0)
+        {
+            m_Jobs.Clear();
+            return;
+        }
+        Raylib.SetTextureFilter(scratch.Texture, TextureFilter.Bilinear);
+        int sx = 0, sy = 0, shelf = 0;
+        foreach (var job in m_Jobs)
+        {
+            var w = (job.Width + 2 * Gutter) * Supersample;
+            var h = (job.Height + 2 * Gutter) * Supersample;
+            if (sx + w > ScratchSize)
+            {
+                sy += shelf;
+                sx = 0;
+                shelf = 0;
+            }
+            if (sy + h > ScratchSize)
+            {
+                Flush(scratch, placed);
+                sx = sy = shelf = 0;
+            }
+            m_Scratch.Add(job with { ScratchX = sx + Gutter * Supersample, ScratchY = sy + Gutter * Supersample });
+            sx += w;
+            shelf = Math.Max(shelf, h);
+        }
+        Flush(scratch, placed);
+        Rlgl.UnloadFramebuffer(scratch.Id);
+        Rlgl.UnloadTexture(scratch.Texture.Id);
+        m_Jobs.Clear();
+        foreach (var page in m_Touched)
+        {
+            var texture = m_Pages[page].Texture;
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            m_Pages[page].Texture = texture;
+        }
+        m_Touched.Clear();
+    }
+
+    /// <summary>Lets go of every page (before painting everything again at a new scale).</summary>
+    public void Clear()
+    {
+        foreach (var page in m_Pages)
+            if (page.Texture.Id != 0) Rlgl.UnloadTexture(page.Texture.Id);
+        m_Pages.Clear();
+    }
+
+    /// <inheritdoc />
+    public void Dispose() => Clear();
+
+    // Paints the scratch page's pictures at twice their size, then averages each down onto its page.
+    private void Flush(RenderTexture2D scratch, Action<Picture, PictureSlot> placed)
+    {
+        if (m_Scratch.Count == 0) return;
+        PictureRasterizer.Begin(scratch, clear: true);
+        foreach (var job in m_Scratch)
+            m_Rasterizer.PaintShapes(job.Picture, job.Scale * Supersample, new Vector2(job.ScratchX, job.ScratchY));
+        PictureRasterizer.End();
+        // Places first: opening a page switches the target, so no page may be open meanwhile.
+        m_Places.Clear();
+        foreach (var job in m_Scratch) m_Places.Add(Place(job.Width, job.Height));
+        for (var page = 0; page < m_Pages.Count; page++)
+        {
+            if (!Uses(page)) continue;
+            var texture = m_Pages[page].Texture;
+            var target = texture.Id == 0 ? default : ColourTarget.Attach(texture);
+            if (target.Id != 0)
+            {
+                PictureRasterizer.Begin(target, clear: false);
+                for (var i = 0; i < m_Scratch.Count; i++)
+                    if (m_Places[i].Page == page) Copy(scratch.Texture, m_Scratch[i], m_Places[i].X, m_Places[i].Y);
+                PictureRasterizer.End();
+                Rlgl.UnloadFramebuffer(target.Id);
+                m_Touched.Add(page);
+            }
+            for (var i = 0; i < m_Scratch.Count; i++)
+            {
+                if (m_Places[i].Page != page) continue;
+                var (job, x, y) = (m_Scratch[i], m_Places[i].X, m_Places[i].Y);
+                placed(job.Picture, target.Id == 0 ? PictureSlot.Whole(Painter.WhiteTexture) : new PictureSlot(texture.Id,
+                    new Vector2(x / (float)PageSize, 1f - (y + job.Height) / (float)PageSize),
+                    new Vector2(job.Width / (float)PageSize, job.Height / (float)PageSize)));
+            }
+        }
+        m_Scratch.Clear();
+    }
+
+    private bool Uses(int page)
+    {
+        foreach (var place in m_Places)
+            if (place.Page == page) return true;
+        return false;
+    }
+
+    // Averages the picture's scratch texels down into (x, y) on the page and copies its edges into the gutter.
+    private static void Copy(Texture2D scratch, in Job job, int x, int y)
+    {
+        var white = new Raylib_cs.Color(255, 255, 255, 255);
+        float w = job.Width, h = job.Height;
+        // Scratch texture coordinates of the picture's edges (bottom row first, so the top has the larger v).
+        var u0 = job.ScratchX / (float)ScratchSize;
+        var u1 = (job.ScratchX + job.Width * Supersample) / (float)ScratchSize;
+        var vTop = 1f - job.ScratchY / (float)ScratchSize;
+        var vBottom = 1f - (job.ScratchY + job.Height * Supersample) / (float)ScratchSize;
+        // Half a scratch texel inside each edge: the gutter repeats the picture's outermost texels.
+        var du = 0.5f / ScratchSize;
+        float ui0 = u0 + du, ui1 = u1 - du, viTop = vTop - du, viBottom = vBottom + du;
+        Quad(scratch, x, y, w, h, u0, vTop, u1, vBottom, white);
+        const float g = Gutter;
+        Quad(scratch, x - g, y, g, h, ui0, vTop, ui0, vBottom, white);
+        Quad(scratch, x + w, y, g, h, ui1, vTop, ui1, vBottom, white);
+        Quad(scratch, x, y - g, w, g, u0, viTop, u1, viTop, white);
+        Quad(scratch, x, y + h, w, g, u0, viBottom, u1, viBottom, white);
+        Quad(scratch, x - g, y - g, g, g, ui0, viTop, ui0, viTop, white);
+        Quad(scratch, x + w, y - g, g, g, ui1, viTop, ui1, viTop, white);
+        Quad(scratch, x - g, y + h, g, g, ui0, viBottom, ui0, viBottom, white);
+        Quad(scratch, x + w, y + h, g, g, ui1, viBottom, ui1, viBottom, white);
+    }
+
+    // A rectangle of the page (top-left x, y; y down) showing the scratch between (uLeft, vTop) and (uRight, vBottom).
+    private static void Quad(Texture2D scratch, float x, float y, float w, float h, float uLeft, float vTop, float uRight, float vBottom, Raylib_cs.Color c) =>
+        Painter.Quad(scratch.Id, new Vector2(x, y), new Vector2(x + w, y), new Vector2(x + w, y + h), new Vector2(x, y + h),
+            new Vector2(uLeft, vTop), new Vector2(uRight, vTop), new Vector2(uRight, vBottom), new Vector2(uLeft, vBottom), c);
+
+    // Shelf packing on the pages, opening a new page when the last one is full.
+    private (int Page, int X, int Y) Place(int width, int height)
+    {
+        var w = width + 2 * Gutter;
+        var h = height + 2 * Gutter;
+        if (m_Pages.Count > 0)
+        {
+            var page = m_Pages[^1];
+            if (page.ShelfX + w > PageSize)
+            {
+                page.ShelfY += page.ShelfHeight;
+                page.ShelfX = 0;
+                page.ShelfHeight = 0;
+            }
+            if (page.ShelfY + h <= PageSize)
+            {
+                var at = (m_Pages.Count - 1, page.ShelfX + Gutter, page.ShelfY + Gutter);
+                page.ShelfX += w;
+                page.ShelfHeight = Math.Max(page.ShelfHeight, h);
+                return at;
+            }
+        }
+        var fresh = new Page { Texture = NewPage() };
+        m_Pages.Add(fresh);
+        fresh.ShelfX = w;
+        fresh.ShelfHeight = h;
+        return (m_Pages.Count - 1, Gutter, Gutter);
+    }
+
+    private static Texture2D NewPage()
+    {
+        var target = ColourTarget.Create(PageSize, PageSize);
+        if (target.Id == 0) return default;
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Raylib.EndTextureMode();
+        Rlgl.UnloadFramebuffer(target.Id);
+        return target.Texture;
+    }
+
+    private sealed class Page
+    {
+        public Texture2D Texture;
+        public int ShelfX;
+        public int ShelfY;
+        public int ShelfHeight;
+    }
+
+    private readonly record struct Job(Picture Picture, float Scale, int Width, int Height)
+    {
+        public int ScratchX { get; init; }
+
+        public int ScratchY { get; init; }
+    }
+}
