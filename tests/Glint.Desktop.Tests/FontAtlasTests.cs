@@ -3,9 +3,11 @@ using Raylib_cs;
 
 namespace Glint.Desktop.Tests;
 
-public sealed unsafe class FontAtlasTests
+// The window layer is used from the window's thread only.
+[Collection(WindowCollection.Name)]
+public sealed unsafe class FontAtlasTests(WindowFixture window)
 {
-    [Fact]
+    [WindowFact]
     public void One_pass_premultiply_matches_the_window_layers_conversion_and_premultiply_for_every_alpha()
     {
         // White at every alpha, as the font loader hands glyphs over: grey 255 with the coverage as alpha.
@@ -15,16 +17,20 @@ public sealed unsafe class FontAtlasTests
             greyAlpha[a * 2] = 255;
             greyAlpha[a * 2 + 1] = (byte)a;
         }
-        var expected = new byte[256 * 4];
-        fixed (byte* data = greyAlpha)
+        var expected = window.Run(() =>
         {
-            var image = new Image { Data = Raylib.MemAlloc(512), Width = 256, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-            Buffer.MemoryCopy(data, image.Data, 512, 512);
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            Raylib.ImageAlphaPremultiply(ref image);
-            new ReadOnlySpan<byte>(image.Data, expected.Length).CopyTo(expected);
-            Raylib.UnloadImage(image);
-        }
+            var converted = new byte[256 * 4];
+            fixed (byte* data = greyAlpha)
+            {
+                var image = new Image { Data = Raylib.MemAlloc(512), Width = 256, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+                Buffer.MemoryCopy(data, image.Data, 512, 512);
+                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                Raylib.ImageAlphaPremultiply(ref image);
+                new ReadOnlySpan<byte>(image.Data, converted.Length).CopyTo(converted);
+                Raylib.UnloadImage(image);
+            }
+            return converted;
+        });
         var alpha = Enumerable.Range(0, 256).Select(a => (byte)a).ToArray();
         var ours = new byte[512];
         FontAtlas.PremultiplyWhite(alpha, ours);

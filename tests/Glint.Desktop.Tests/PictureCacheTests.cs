@@ -62,6 +62,10 @@ public sealed class PictureCacheTests(WindowFixture window)
             for (var i = 0; i < 5; i++) window.Renderer.Render(stage.Host, big);
             var steady = cache.SlotOf(card) == bigSlot;
             for (var i = 0; i < PictureCache.ResizeSettleFrames + 1; i++) window.Renderer.Render(stage.Host, WindowFixture.Letterbox);
+            // The shared window's caches tidy up every so many frames; ending on a whole round of them leaves the
+            // next test's frames where they would have been without this one.
+            var drawn = 1 + 1000 + 1 + (PictureCache.ResizeSettleFrames + 5) + 5 + (PictureCache.ResizeSettleFrames + 1);
+            for (var i = drawn; i % 1200 != 0; i++) window.Renderer.Render(stage.Host, WindowFixture.Letterbox);
             return (atSmall, kept, late, sizes, atBig, steady, Back: cache.TextureSize(card));
         });
         Assert.Equal((200, 100), result.atSmall.Card);

@@ -354,6 +354,9 @@ public sealed class RendererTests(WindowFixture window)
                 painted.Add(window.Renderer.Pictures.PaintedThisFrame);
             }
             var allocated = 0L;
+            // A collection started by another test's thread meanwhile retires this thread's allocation buffer and
+            // shows up in its count as bytes it never allocated; no collection runs while measuring.
+            var quiet = GC.TryStartNoGCRegion(64L << 20);
             for (var i = 0; i < 60; i++)
             {
                 morphRenderer.SetBlendShapeWeight(0, i % 2 == 0 ? 40f : 60f);
@@ -362,6 +365,7 @@ public sealed class RendererTests(WindowFixture window)
                 window.Renderer.Render(stage.Host, WindowFixture.Letterbox);
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             }
+            if (quiet && System.Runtime.GCSettings.LatencyMode == System.Runtime.GCLatencyMode.NoGCRegion) GC.EndNoGCRegion();
             return (Painted: painted, Allocated: allocated, Layouts: window.Renderer.Layouts.LaidOutThisFrame);
         });
         Assert.True(result.Painted[0] >= 1, "the first frame paints the picture");
