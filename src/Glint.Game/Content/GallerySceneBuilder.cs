@@ -33,9 +33,6 @@ public static class GallerySceneBuilder
 
         const float cardWidth = 960f, cardHeight = 1460f;
         var card = UiKit.Image(root, "Card", Centre, new Vector2(0, 40), new Vector2(cardWidth, cardHeight), ScreenPictures.Card("gallery_card", cardWidth, cardHeight)).SceneObject;
-        gallery.CloseButton = UiKit.Button(card, "CloseButton", new Vector2(1f, 1f), new Vector2(-40, -30), new Vector2(120, 120), UiPictures.Close());
-        gallery.CloseButton.Transition = ButtonTransition.Scale;
-
         var view = UiKit.Rect(card, "Viewport", Top, new Vector2(-4, -30), new Vector2(cardWidth - 60, cardHeight - 80));
         view.Pivot = new Vector2(0.5f, 1f);
         // A clear surface, so a drag anywhere in the view scrolls it.
@@ -45,6 +42,9 @@ public static class GallerySceneBuilder
         scroll.Horizontal = false;
         scroll.MovementType = ScrollMovementType.Clamped;
         gallery.Scroll = scroll;
+        // Made after the view, so it lies above the view's clear drag surface and takes the taps on it.
+        gallery.CloseButton = UiKit.Button(card, "CloseButton", new Vector2(1f, 1f), new Vector2(-40, -30), new Vector2(120, 120), UiPictures.Close());
+        gallery.CloseButton.Transition = ButtonTransition.Scale;
 
         var content = UiKit.Rect(view.SceneObject, "ContainerScaleScroll", Top, Vector2.Zero, new Vector2(cardWidth - 60, HeaderHeight + SpawnAllOpenItem.RowHeight * 5));
         content.Pivot = new Vector2(0.5f, 1f);

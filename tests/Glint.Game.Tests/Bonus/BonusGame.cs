@@ -6,35 +6,20 @@ namespace Glint.Game.Tests;
 
 /// <summary>
 /// The game scene as the program builds it, for bonus scenarios: the bonus count is set before the scene loads, so
-/// that the first start tap brings the wanted character (none keeps a fresh install). Ads are online (a local probe
-/// page) or offline.
+/// that the first start tap brings the wanted character (none keeps a fresh install). Ads are online or offline (a
+/// scripted probe).
 /// </summary>
 internal sealed class BonusGame : IDisposable
 {
-    private readonly LocalHttpServer? m_Probe;
-
     public BonusGame(int? bonusCount = 4, bool online = true, IDictionary<string, string?>? settings = null, int seed = 1)
     {
-        var all = new Dictionary<string, string?>
-        {
-            ["Ads:LoadSeconds"] = "0.5",
-            ["Ads:RewardedSeconds"] = "1",
-            ["Ads:InterstitialSeconds"] = "1",
-        };
-        if (online)
-        {
-            m_Probe = LocalHttpServer.Text(200, GameSession.ProbePage);
-            all[NetworkConnection.ProbeUrlSetting] = m_Probe.Url;
-        }
-        foreach (var (k, v) in settings ?? new Dictionary<string, string?>()) all[k] = v;
-        Game = new TestGame(all, seed: seed);
-        Host.AddService<IHapticsOutput>(Haptics);
-        Host.Bind();
-        if (bonusCount is { } count) Host.Prefs.SetInt(SpawnCharacters.BonusCountKey, count);
-        GameScenes.Register(Host);
-        Host.Scenes.LoadSceneNow(Constants.Scene_GameScene);
-        Game.Step();
-        if (online) Game.WaitFor(() => AdManager.Instance is { IsInitialized: true } && Ads.IsRewardedVideoAvailable(), what: "the ads to start");
+        Game = GameScenario.New().QuickAds().With(settings).Seed(seed).Online(online)
+            .Service(host => host.AddService<IHapticsOutput>(Haptics))
+            .Prefs(prefs =>
+            {
+                if (bonusCount is { } count) prefs.SetInt(SpawnCharacters.BonusCountKey, count);
+            })
+            .GameScene();
     }
 
     public TestGame Game { get; }
@@ -170,6 +155,5 @@ internal sealed class BonusGame : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        m_Probe?.Dispose();
     }
 }

@@ -69,7 +69,7 @@ public sealed class ShopScreenTests
         var client = s.Ui.CurrentLevel.Content;
 
         s.Tap(shop.ExitButton);
-        s.Tap(shop.ExitButton);
+        s.TapWhereShown(shop.ExitButton);
         s.Game.RunSeconds(1.2);
 
         Assert.Equal(["shop_open", "shop_close"], s.EventNames().Where(e => e.StartsWith("shop_", StringComparison.Ordinal)));

@@ -12,18 +12,9 @@ internal sealed class LevelGame : IDisposable
 {
     public LevelGame(string? dataDir = null, int seed = 1, Action<PreferenceStore>? before = null)
     {
-        // Ads stay offline: the connectivity probe asks a local port that refuses.
-        var settings = new Dictionary<string, string?>
-        {
-            [NetworkConnection.ProbeUrlSetting] = $"http://127.0.0.1:{LocalHttpServer.FreePort()}/",
-        };
-        Game = new TestGame(settings, dataDir, seed);
+        // Ads stay offline: the scripted probe finds no connection.
+        Game = GameScenario.New().Seed(seed).InFolder(dataDir).Prefs(before).GameScene();
         var host = Game.Host;
-        before?.Invoke(host.Prefs);
-        GameScenes.Register(host);
-        host.Bind();
-        host.Scenes.LoadSceneNow(Constants.Scene_GameScene);
-        Game.Step();
         Controller = GameController.Instance ?? throw new InvalidOperationException("The game scene has no game controller.");
         Spawner = SpawnCharacters.Instance ?? throw new InvalidOperationException("The game scene has no level progression.");
         Camera = CameraController.Instance ?? throw new InvalidOperationException("The game scene has no camera moves.");

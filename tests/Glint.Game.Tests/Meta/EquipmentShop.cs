@@ -1,29 +1,17 @@
-using System.Net;
 using Glint.Engine;
 
 namespace Glint.Game.Tests;
 
 /// <summary>
 /// The whole game at the main menu with the equipment shop, a movable local clock and a connection the test can cut
-/// and bring back (the probe page answers with its marker only while <see cref="Online"/> is true).
+/// and bring back (the scripted probe finds it only while <see cref="Online"/> is true).
 /// </summary>
 internal sealed class EquipmentShop : IDisposable
 {
-    private readonly LocalHttpServer m_Probe;
-    private volatile bool m_Online = true;
-
     public EquipmentShop(Action<PreferenceStore>? before = null, bool online = true)
     {
-        m_Online = online;
-        m_Probe = new LocalHttpServer(async (_, response) =>
-        {
-            response.StatusCode = (int)HttpStatusCode.OK;
-            var bytes = System.Text.Encoding.UTF8.GetBytes(m_Online ? GameSession.ProbePage : "<html></html>");
-            response.ContentLength64 = bytes.Length;
-            await response.OutputStream.WriteAsync(bytes);
-        });
         MovableClock clock = null!;
-        Session = new GameSession(online, new Dictionary<string, string?> { [NetworkConnection.ProbeUrlSetting] = m_Probe.Url }, before: prefs =>
+        Session = new GameSession(online, before: prefs =>
         {
             // The new host is bound to this thread while the session is made; its clock is set before the scene starts.
             clock = new MovableClock(GameHost.Current);
@@ -52,11 +40,11 @@ internal sealed class EquipmentShop : IDisposable
     /// <summary>Cuts or restores the connection and waits until the probe has noticed.</summary>
     public bool Online
     {
-        get => m_Online;
+        get => Session.Game.Probe.Online;
         set
         {
-            m_Online = value;
-            Session.Game.WaitFor(() => NetworkConnection.NetworkState == value, 30, value ? "the probe to find the connection" : "the probe to miss the connection");
+            Session.Game.Probe.Online = value;
+            Session.Game.RunUntil(() => NetworkConnection.NetworkState == value, 30, value ? "the probe to find the connection" : "the probe to miss the connection");
         }
     }
 
@@ -95,9 +83,5 @@ internal sealed class EquipmentShop : IDisposable
 
     public List<string> Names(string eventName) => Session.EventNames().Where(n => n == eventName).ToList();
 
-    public void Dispose()
-    {
-        Session.Dispose();
-        m_Probe.Dispose();
-    }
+    public void Dispose() => Session.Dispose();
 }

@@ -141,7 +141,7 @@ public sealed class StudioTests
         Assert.True(v.m_UpgradeButton.SceneObject.ActiveSelf);
         Assert.False(v.m_UpgradeButton.IsInteractable);
         Assert.Equal(1f, v.m_UpgradeButton.Transform.LocalScale.X, 3);
-        s.Tap(v.m_UpgradeButton);
+        s.TapWhereShown(v.m_UpgradeButton);
         Assert.Equal(100, MoneyController.Instance!.GetCurrenMoney);
         Assert.Empty(s.Game.Events("social.jsonl", "game_upgrade_item"));
     }

@@ -27,7 +27,12 @@ internal sealed class TestGame : IDisposable
         var config = new ConfigurationBuilder().AddInMemoryCollection(all).Build();
         Host.AddService<IConfiguration>(config);
         Host.AddService(GameOptions.From(config));
+        // Unless a test points the probe at a page of its own, a scripted probe answers at once: no network, no wall clock.
+        if (settings is null || !settings.ContainsKey(NetworkConnection.ProbeUrlSetting)) Host.AddService<IConnectivityProbe>(Probe);
     }
+
+    /// <summary>The scripted connectivity probe (offline until set), in force unless the settings name a probe page.</summary>
+    public ScriptedProbe Probe { get; } = new();
 
     public HeadlessHost Headless { get; }
 

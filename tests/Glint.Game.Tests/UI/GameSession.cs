@@ -4,40 +4,16 @@ using Glint.Engine;
 namespace Glint.Game.Tests;
 
 /// <summary>
-/// The whole game scene in a headless host, as the program builds it, with ads online (a local probe page) or
-/// offline (a refused address), for scenario tests of the screens and the bot.
+/// The whole game scene in a headless host, as the program builds it (through <see cref="GameScenario"/>), with
+/// the ads online or offline (a scripted probe) and quick ad timings, for scenario tests of the screens and the bot.
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
     public const string ProbePage = "<html><head><script type=\"application/ld+json\">{\"@type\":\"schema.org/WebPage\"}</script></head></html>";
 
-    private readonly LocalHttpServer? m_Probe;
-
     public GameSession(bool online = false, IDictionary<string, string?>? settings = null, int seed = 1, string? dataDir = null, Action<PreferenceStore>? before = null, IFileLayer? files = null)
     {
-        var all = new Dictionary<string, string?>
-        {
-            ["Ads:LoadSeconds"] = "0.5",
-            ["Ads:RewardedSeconds"] = "1",
-            ["Ads:InterstitialSeconds"] = "1",
-        };
-        if (online)
-        {
-            m_Probe = LocalHttpServer.Text(200, ProbePage);
-            all[NetworkConnection.ProbeUrlSetting] = m_Probe.Url;
-        }
-        else
-        {
-            all[NetworkConnection.ProbeUrlSetting] = $"http://127.0.0.1:{LocalHttpServer.FreePort()}/";
-        }
-        foreach (var (k, v) in settings ?? new Dictionary<string, string?>()) all[k] = v;
-        Game = new TestGame(all, dataDir, seed, files);
-        before?.Invoke(Host.Prefs);
-        GameScenes.Register(Host);
-        Host.Bind();
-        Host.Scenes.LoadSceneNow(Constants.Scene_GameScene);
-        Game.Step();
-        if (online) Game.WaitFor(() => AdManager.Instance is { IsInitialized: true } && Ads.IsRewardedVideoAvailable(), what: "the ads to start");
+        Game = GameScenario.New().QuickAds().With(settings).Seed(seed).InFolder(dataDir).Files(files).Prefs(before).Online(online).GameScene();
     }
 
     public TestGame Game { get; }
@@ -78,8 +54,11 @@ internal sealed class GameSession : IDisposable
         UseScript();
     }
 
-    /// <summary>Taps a button where a player would: its centre on screen.</summary>
-    public void Tap(Button button)
+    /// <summary>Taps a button where a player would, after checking that the player could reach it there.</summary>
+    public void Tap(Button button) => Game.Tap(button);
+
+    /// <summary>Taps the spot where a button is drawn, whether or not the player could use it there (a quick second tap, a disabled button).</summary>
+    public void TapWhereShown(Button button)
     {
         Assert.True(button.RectTransform.TryGetScreenCorners(out var quad), $"{button.Name} is not on screen");
         Game.Headless.Tap(quad.Center);
@@ -103,9 +82,5 @@ internal sealed class GameSession : IDisposable
 
     public static Vector2 Centre(RectTransform rect) => rect.GetScreenCorners().Center;
 
-    public void Dispose()
-    {
-        Game.Dispose();
-        m_Probe?.Dispose();
-    }
+    public void Dispose() => Game.Dispose();
 }
