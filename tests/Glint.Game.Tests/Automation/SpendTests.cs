@@ -1,4 +1,6 @@
 using System.Text.Json;
+using System.Numerics;
+using Glint.Engine;
 
 namespace Glint.Game.Tests;
 
@@ -44,5 +46,39 @@ public sealed class SpendTests
         Assert.Equal(700 + earned - spent, s.Host.Prefs.GetInt("Money"));
         // Nothing affordable was left unbought when the bot left the shop the first time.
         Assert.True(buys.Sum(b => b["coins_minus"].GetInt32()) >= 150 + 200 + 150, "700 coins buy at least three items");
+    }
+
+    [Fact]
+    public void A_menu_button_that_opens_nothing_costs_the_bot_one_wait_and_play_goes_on()
+    {
+        using var s = new GameSession();
+        s.WaitForMenu();
+        Button inert = null!;
+        s.Game.Build(() => inert = UiKit.Button(s.Ui.StartContainer.SceneObject, "Nowhere", new Vector2(0.5f, 1f), new Vector2(0, -800), new Vector2(200, 100), UiPictures.Close()));
+        var bot = s.UseBot(levels: 1, spend: true);
+        var dead = new DeadEndVisitor(inert);
+        bot.Visits.Add(dead);
+        // The dead end is tapped, waited for and dropped; the level is played after it.
+        s.Game.RunUntil(() => bot.IsFinished, 200, "one level after the dead end");
+        Assert.Equal(1, bot.Visits.VisitsMade["dead end"]);
+        Assert.Equal(0, dead.Asked);
+        Assert.Equal(1, bot.LevelsFinished);
+    }
+}
+
+/// <summary>A visitor whose menu button opens nothing: the visit must be dropped, not wait for ever.</summary>
+internal sealed class DeadEndVisitor(Button entry) : IMenuVisitor
+{
+    public int Asked { get; private set; }
+
+    public string Name => "dead end";
+
+    public Button? EntryButton() => entry;
+
+    public bool Visit(bool acceptRewarded, out Button? tap)
+    {
+        Asked++;
+        tap = null;
+        return false;
     }
 }
