@@ -45,8 +45,8 @@ internal sealed class AutoplayRun
             {
                 m_Summarised = true;
                 var visits = string.Join(", ", bot.Visits.VisitsMade.Select(v => $"{v.Key} {v.Value}"));
-                m_Log.LogInformation("The bot played {Levels} levels, picked {Offers} items ({Gallery} from the gallery), took {Videos} video offers; menu visits: {Visits}",
-                    bot.LevelsFinished, bot.OffersPicked, bot.Gallery.Picks, bot.OffersTaken, visits.Length == 0 ? "none" : visits);
+                m_Log.LogInformation("The bot played {Levels} levels, picked {Offers} items ({Gallery} from the gallery), drew {Drawings} earrings, took {Videos} video offers; menu visits: {Visits}",
+                    bot.LevelsFinished, bot.OffersPicked, bot.Gallery.Picks, bot.Drawing.Drawings, bot.OffersTaken, visits.Length == 0 ? "none" : visits);
             }
             return true;
         }
