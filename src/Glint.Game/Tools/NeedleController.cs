@@ -106,6 +106,7 @@ public sealed class NeedleController : Component
     private static readonly string[] s_Percent = MakePercentTexts();
     private readonly WaitForSeconds m_Guard = new(PowerGuardSeconds);
     private WaitUntil? m_PressDown;
+    private readonly List<RaycastHit> m_Hits = new(4);
     private bool m_HasRestPose;
 
     /// <summary>True while the needle waits to be dragged onto a spot.</summary>
@@ -158,7 +159,7 @@ public sealed class NeedleController : Component
     private void AimRay()
     {
         var tip = RayPos.Transform;
-        if (!Host.Physics.Raycast(new Ray(tip.Position, tip.Forward), out var hit, float.PositiveInfinity, LayerMask) || HitActive) return;
+        if (!MeetsSpot(new Ray(tip.Position, tip.Forward), out var hit) || HitActive) return;
         EventManager.Instance?.SendStepEvent("needle_aimed_to_target", 1);
         HitActive = true;
         HitObject = hit.SceneObject;
@@ -168,6 +169,22 @@ public sealed class NeedleController : Component
         hit.Collider.Enabled = false;
         Transform.DoMove(point.Transform.Position, 1f).SetEase(Ease.Linear);
         Transform.DoRotateQuaternion(target, 1f).SetEase(Ease.Linear).OnComplete(Settled);
+    }
+
+    // The nearest spot along the ray that is the one being worked on: a spot pierced earlier in the level (by the
+    // pistol, whose spots keep their colliders) does not catch the needle, nor hide the current spot behind it.
+    private bool MeetsSpot(Ray ray, out RaycastHit hit)
+    {
+        var current = HeadController.Instance?.GetHole?.SceneObject;
+        var n = Host.Physics.RaycastAll(ray, m_Hits, float.PositiveInfinity, LayerMask);
+        for (var i = 0; i < n; i++)
+        {
+            if (current is not null && !ReferenceEquals(m_Hits[i].SceneObject, current)) continue;
+            hit = m_Hits[i];
+            return true;
+        }
+        hit = default;
+        return false;
     }
 
     private void Settled()

@@ -206,6 +206,23 @@ public sealed class NeedleTests
     }
 
     [Fact]
+    public void A_spot_pierced_earlier_that_lies_on_the_ray_neither_catches_the_needle_nor_hides_the_current_spot()
+    {
+        using var game = AtNeedle();
+        var needle = game.Needle;
+        var current = game.Head!.GetHole!.SceneObject;
+        // A spot of this customer that is not in the level, held on the ray just in front of the current spot.
+        var decoy = game.Head.AllHoles[0];
+        decoy.SetActive(true);
+        decoy.Transform.Position = current.Transform.Position - needle.Transform.Forward * 0.15f;
+        NeedleHands.DragOntoSpot(game.Headless, needle, Grip);
+        Assert.Same(current, needle.HitObject);
+        Assert.True(decoy.GetComponent<Collider>()!.Enabled);
+        NeedleHands.WaitSettled(game.Game, needle);
+        Assert.True(Vector3.Distance(current.Transform.Position, needle.Transform.Position) < 1e-3f);
+    }
+
+    [Fact]
     public void Every_start_draws_the_zone_again_anywhere_from_minus_144_to_184()
     {
         using var game = new LevelGame(seed: 3);
