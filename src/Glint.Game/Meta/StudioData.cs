@@ -27,6 +27,9 @@ public sealed class StudioData
     /// <summary>The light, ambient tone and backdrop the room is seen in.</summary>
     public StudioMood Mood = StudioMood.Warm;
 
+    /// <summary>What each stage adds to the room, as the view names the next upgrade ("CHANDELIER").</summary>
+    public List<string> StageNames = new();
+
     /// <summary>The identifier.</summary>
     public string GetId => StudioId;
 

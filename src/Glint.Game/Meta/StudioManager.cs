@@ -94,6 +94,9 @@ public sealed class StudioManager : Singleton<StudioManager>, IStudiosScreen
     /// <summary>The upgrade controls; shown only while an owned studio is in view.</summary>
     public SceneObject? m_UpgradeHolder;
 
+    /// <summary>Names what the next upgrade adds; its parent shows only while there is one.</summary>
+    public Text? m_NextStage;
+
     /// <summary>The lock shown over a studio not owned yet.</summary>
     public SceneObject? m_LockedBadge;
 
@@ -373,7 +376,13 @@ public sealed class StudioManager : Singleton<StudioManager>, IStudiosScreen
         var level = ShownLevel(studio);
         var price = data.GetLevelPrice(level + 1);
         m_UpgradePrice.Content = price.ToString(CultureInfo.InvariantCulture);
-        if (level + 1 >= data.GetUpgradesCount)
+        var next = level + 1 < data.GetUpgradesCount;
+        if (m_NextStage is not null)
+        {
+            m_NextStage.Transform.Parent?.SceneObject.SetActive(next);
+            if (next && level + 1 < data.StageNames.Count) m_NextStage.Content = "NEXT: " + data.StageNames[level + 1];
+        }
+        if (!next)
         {
             m_UpgradeButton.SceneObject.SetActive(false);
             return;

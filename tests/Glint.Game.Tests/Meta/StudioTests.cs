@@ -100,6 +100,7 @@ public sealed class StudioTests
         });
         var v = OpenView(s);
         Assert.False(v.m_UpgradeButton.SceneObject.ActiveSelf);
+        Assert.False(v.m_NextStage!.IsActiveAndEnabled);
         Assert.Equal("STAGE 6/6", v.m_StudioStage!.Content);
         Assert.All(v.m_Sudios[0].m_UpgradeLevels, o => Assert.True(o.ActiveSelf));
         Assert.False(v.m_BuyButton.SceneObject.ActiveSelf);
@@ -114,6 +115,7 @@ public sealed class StudioTests
         var studio = v.m_Sudios[0];
         var price = studio.GetData.GetLevelPrice(1);
         Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), v.m_UpgradePrice.Content);
+        Assert.Equal("NEXT: RUG", v.m_NextStage!.Content);
         s.Game.RunSeconds(StudioManager.ButtonSeconds + 0.2);
         // Affordable: the button pulses.
         Assert.True(v.m_UpgradeButton.Transform.LocalScale.X > 1.001f);
@@ -130,6 +132,7 @@ public sealed class StudioTests
         Assert.True(v.m_UpgradeEffect!.IsPlaying);
         Assert.Equal(Save("Studio_1", (true, 1), (false, 0), (false, 0), (false, 0)), s.Host.Prefs.GetString(Constants.PrefKey_StudiosData));
         Assert.Equal("STAGE 2/6", v.m_StudioStage!.Content);
+        Assert.Equal("NEXT: MIRROR", v.m_NextStage.Content);
     }
 
     [Fact]

@@ -16,6 +16,21 @@ public static class StudioParts
         return o;
     }
 
+    /// <summary>What a stage's group adds, for the player: "Stage3_FloorLamp" reads "FLOOR LAMP".</summary>
+    public static string StageTitle(SceneObject level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        var name = level.Name;
+        var cut = name.IndexOf('_', StringComparison.Ordinal);
+        var words = new System.Text.StringBuilder();
+        for (var i = cut + 1; i < name.Length; i++)
+        {
+            if (i > cut + 1 && char.IsUpper(name[i])) words.Append(' ');
+            words.Append(char.ToUpperInvariant(name[i]));
+        }
+        return words.ToString();
+    }
+
     /// <summary>A piece of furniture made of many parts, drawn as one mesh.</summary>
     public static SceneObject Piece(SceneObject parent, string name, Action<PropMesh> parts)
     {

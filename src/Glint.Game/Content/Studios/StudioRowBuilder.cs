@@ -27,6 +27,7 @@ public static class StudioRowBuilder
             var script = studio.AddComponent<StudioScript>();
             script.m_Data = design.Data;
             script.m_UpgradeLevels = design.Levels(studio);
+            design.Data.StageNames = script.m_UpgradeLevels.ConvertAll(StudioParts.StageTitle);
             script.ChairObjects = ChairModels.Place(studio, chairs);
             Shadow(studio, shadow);
             manager.m_Sudios.Add(script);

@@ -57,6 +57,10 @@ public static class StudiosScreenBuilder
             ScreenPictures.Button("button_upgrade_studio", 640, 200, Color.FromHex("#6BE0A6"), Palette.Go));
         Caption(manager.m_UpgradeButton, "Caption", new Vector2(-115, 0), "UPGRADE", 64f, Color.FromHex("#1F8A57"));
         manager.m_UpgradePrice = Price(manager.m_UpgradeButton, new Vector2(175, 0), Color.FromHex("#1F8A57"));
+        var next = UiKit.Image(holder, "NextStage", Centre, new Vector2(0, 172), new Vector2(560, 72), ScreenPictures.Pill("next_stage", 560, 72, new Color(1f, 1f, 1f, 0.88f)));
+        next.RaycastTarget = false;
+        manager.m_NextStage = UiKit.Label(next.SceneObject, "Label", Centre, Vector2.Zero, new Vector2(540, 64), string.Empty, 40f, Color.FromHex("#1F8A57"));
+        manager.m_NextStage.RaycastTarget = false;
 
         manager.m_SelectButton = UiKit.Button(view, "m_SelectButton", Bottom, new Vector2(0, 255), new Vector2(460, 130),
             ScreenPictures.Button("button_select_studio", 460, 130, Color.Lerp(Palette.Sky, Color.White, 0.3f), Palette.Sky), "SELECT", 58f);
