@@ -29,8 +29,12 @@ public static class DrawnFrameModel
     /// <summary>The anchor's scale: the guide circle of the surface, shrunk 2500 times, meets the frame's opening.</summary>
     public const float AnchorScale = (FrameRadius - Wire) * LineDrowEarring.CopyShrink / DrawingPadGuide.Radius;
 
-    /// <summary>Builds the parts under <paramref name="root"/> and returns the drawing's anchor.</summary>
-    public static SceneObject Build(SceneObject root, EarringDesign d, Material metal, Material stone)
+    /// <summary>
+    /// Builds the parts under <paramref name="root"/> and returns the drawing's anchor. A <paramref name="worn"/> frame
+    /// hangs turned towards the face; a shown one (shop, bonus offer) faces the viewer with a dashed sketch of a heart
+    /// in it, waiting to be drawn.
+    /// </summary>
+    public static SceneObject Build(SceneObject root, EarringDesign d, Material metal, Material stone, bool worn)
     {
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(d);
@@ -42,7 +46,7 @@ public static class DrawnFrameModel
         charm.Transform.LocalPosition = new Vector3(0f, -Drop - FrameRadius, Out);
         // A spot's z runs out of the skin towards its camera, so the charm turns half round to face that camera
         // with its own -z: the drawing's x then runs to the player's right, as on the pad.
-        charm.Transform.LocalEulerAngles = new Vector3(0f, 180f + TurnToFace, 0f);
+        charm.Transform.LocalEulerAngles = new Vector3(0f, worn ? 180f + TurnToFace : 0f, 0f);
         // The ring stands in the charm's x-y plane, facing whoever looks along its z.
         JewelleryModels.Part(charm, "Frame", MeshFactory.Torus(FrameRadius, Wire, 40, 10), metal, Vector3.Zero).Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         var gem = MeshFactory.Sphere(0.0011f, 10, 8);
@@ -57,6 +61,30 @@ public static class DrawnFrameModel
         anchor.Transform.LocalPosition = new Vector3(0f, 0f, -Wire * 0.25f);
         anchor.Transform.LocalScale = new Vector3(AnchorScale);
         anchor.AddComponent<DrawnEarringInk>().Ink = d.Metal;
+        if (!worn) Sketch(anchor, d.Metal);
         return anchor;
+    }
+
+    // A heart in dashes, as big as a drawing along the pad's guide ring would be.
+    private static void Sketch(SceneObject anchor, Color ink)
+    {
+        const int points = 40;
+        var heart = new Vector3[points];
+        for (var i = 0; i < points; i++)
+        {
+            var t = i * MathF.Tau / points;
+            var (sin, cos) = MathF.SinCos(t);
+            var x = 16f * sin * sin * sin;
+            var y = 13f * cos - 5f * MathF.Cos(2f * t) - 2f * MathF.Cos(3f * t) - MathF.Cos(4f * t);
+            heart[i] = new Vector3(x, y + 3f, 0f) * (0.55f * DrawingPadGuide.Radius / 16f / LineDrowEarring.CopyShrink);
+        }
+        for (var i = 0; i < points; i += 2)
+        {
+            var dash = new SceneObject(anchor.Host, "Sketch" + i, anchor.Transform).AddComponent<LineRenderer>();
+            dash.WidthInLocalSpace = true;
+            dash.StartWidth = dash.EndWidth = DrawingPanel.CopyStrokeWidth * 0.7f;
+            dash.StartColor = dash.EndColor = ink.WithAlpha(0.8f);
+            dash.SetPositions([heart[i], heart[i + 1]]);
+        }
     }
 }

@@ -36,7 +36,7 @@ public static class JewelleryModels
                     Part(root, "Hoop", hoop, metal, new Vector3(0f, -0.007f, 0f)).Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
                     break;
                 case EarringShape.Frame:
-                    anchor = DrawnFrameModel.Build(root, d, metal, stone);
+                    anchor = DrawnFrameModel.Build(root, d, metal, stone, worn);
                     break;
                 default:
                     Part(root, "Stud", stud, metal, Vector3.Zero).Transform.LocalScale = new Vector3(0.6f);
