@@ -13,7 +13,7 @@ namespace Glint.Bench;
 /// The bot plays 20 customer levels of the real game headless at 1/60 s a frame, from the boot to the menu after
 /// the last level, after a two-level warm-up game. Prints how many game seconds run per wall second, the 99th
 /// percentile of a frame's cost, and the managed bytes allocated per frame in which the pistol sways waiting for
-/// the aim tap or the needle is taken to the spot.
+/// the aim tap or the needle is taken to the spot, and per frame in which the tunnel cone is rubbed.
 /// </summary>
 public static class LevelBenchmark
 {
@@ -46,6 +46,8 @@ public static class LevelBenchmark
         Console.WriteLine(string.Create(inv, $"idle_frames={run.IdleFrames}"));
         Console.WriteLine(string.Create(inv, $"alloc_bytes_per_idle_frame={(run.IdleFrames == 0 ? 0 : (double)run.IdleBytes / run.IdleFrames):0.##}"));
         Console.WriteLine(string.Create(inv, $"drawings={run.Drawings}"));
+        Console.WriteLine(string.Create(inv, $"tunnels={run.Tunnels}"));
+        Console.WriteLine(string.Create(inv, $"alloc_bytes_per_rub_frame={(run.RubFrames == 0 ? 0 : (double)run.RubBytes / run.RubFrames):0.##}"));
         return DrawBenchmark.Run();
     }
 
@@ -82,6 +84,12 @@ public static class LevelBenchmark
                 var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
                 if (!measure) continue;
                 result.FrameMicros.Add(step.Elapsed.TotalMicroseconds);
+                // A rubbing frame that makes the hole also reports it to analytics; the frames before it only rub.
+                if (bot.Stage == AutoPlayerStage.Stretching && TunnelController.Instance is { ActiveTunnel: true })
+                {
+                    result.RubBytes += bytes;
+                    result.RubFrames++;
+                }
                 if (bot.IsWaitingToAim && bot.AimTaps == taps)
                 {
                     result.IdleBytes += bytes;
@@ -93,6 +101,7 @@ public static class LevelBenchmark
             result.GameSeconds = host.Time.TimeAsDouble;
             result.Levels = bot.LevelsFinished;
             result.Drawings = bot.Drawing.Drawings;
+            result.Tunnels = bot.Tunnel.SizesChosen;
             host.Quit();
             return result;
         }
@@ -124,6 +133,12 @@ public static class LevelBenchmark
         public int Levels { get; set; }
 
         public int Drawings { get; set; }
+
+        public int Tunnels { get; set; }
+
+        public long RubBytes { get; set; }
+
+        public long RubFrames { get; set; }
     }
 
     /// <summary>A loopback HTTP server that answers every request with the probe page.</summary>

@@ -211,3 +211,25 @@ public sealed class TunnelTests
         Assert.False(scene.Cone.SceneObject.ActiveSelf);
     }
 }
+
+public sealed class TunnelAllocationTests
+{
+    [Fact]
+    public void Rubbing_frames_allocate_nothing_once_under_way()
+    {
+        using var scene = new TunnelScene();
+        scene.Start();
+        scene.Headless.Press(Rubbing.Middle);
+        var bytes = new List<long>();
+        for (var i = 0; i < 230; i++)
+        {
+            scene.Headless.Input.MoveTo(Rubbing.Middle + new Vector2(i % 2 == 0 ? 40f : 0f, 0f));
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            scene.Headless.Step();
+            if (i >= 100) bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.True(scene.Cone.ActiveTunnel);
+        // The runtime itself may allocate in one frame while it swaps in a recompiled hot method; rubbing never does.
+        Assert.True(bytes.Count(b => b > 0) <= 1, $"rubbing frames allocated {bytes.Sum()} bytes in {bytes.Count(b => b > 0)} of {bytes.Count} frames");
+    }
+}

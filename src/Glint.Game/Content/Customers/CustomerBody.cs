@@ -51,6 +51,8 @@ public static class CustomerBody
 
         // Until a tunnel is picked the lobe's ring is plain steel.
         public readonly Mesh Tunnel = JewelleryModels.TunnelMesh(TunnelCatalogue.Shop[2]);
+
+        public readonly Mesh[] Cones = ConeModel.Meshes();
         public readonly HairModel Hair = HairModel.Build(look);
     }
 

@@ -39,7 +39,7 @@ public static class CustomerLobes
         Center(skullRadius, side) + Vector3.Transform(new Vector3(side * EarLobeMesh.DefaultThickness * 0.5f, 0f, 0f), Turn(side));
 
     /// <summary>Builds both lobes and the tunnel tool under the head; returns the tool.</summary>
-    internal static TunnelController Build(SceneObject head, float skullRadius, Mesh lobe, Mesh ring)
+    internal static TunnelController Build(SceneObject head, float skullRadius, Mesh lobe, Mesh ring, IReadOnlyList<Mesh> cones)
     {
         var host = head.Host;
         var flesh = new Material(Color.White) { Name = head.Name + "_lobe" };
@@ -66,7 +66,7 @@ public static class CustomerLobes
         holder.Transform.LocalPosition = FaceCenter(skullRadius, -1f) - new Vector3(ConeGap, 0f, 0f);
         var conus = new SceneObject(host, "Conus", holder.Transform);
         var skins = new List<SceneObject>(ConeModel.Skins.Count);
-        foreach (var skin in ConeModel.Skins) skins.Add(ConeModel.Build(conus, skin));
+        for (var i = 0; i < ConeModel.Skins.Count; i++) skins.Add(ConeModel.Build(conus, ConeModel.Skins[i], cones[i]));
 
         var sideView = new SceneObject(host, "NextPosCamera", head.Transform);
         sideView.Transform.LocalPosition = Center(skullRadius, -1f) + SideView;

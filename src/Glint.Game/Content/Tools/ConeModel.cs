@@ -29,15 +29,23 @@ public static class ConeModel
 
     private const int Around = 24;
 
-    /// <summary>Builds the model under <paramref name="parent"/>.</summary>
-    public static SceneObject Build(SceneObject parent, ConeSkin skin)
+    /// <summary>The meshes of every skin, in skin order: build them once and share them between copies.</summary>
+    public static Mesh[] Meshes()
+    {
+        var meshes = new Mesh[Skins.Count];
+        for (var i = 0; i < meshes.Length; i++) meshes[i] = Taper(Skins[i]);
+        return meshes;
+    }
+
+    /// <summary>Builds the model of <paramref name="skin"/> under <paramref name="parent"/>, on its taper mesh from <see cref="Meshes"/> (built afresh when none is given).</summary>
+    public static SceneObject Build(SceneObject parent, ConeSkin skin, Mesh? taper = null)
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(skin);
         var root = new SceneObject(parent.Host, skin.Name, parent.Transform);
         var body = new SceneObject(parent.Host, "Taper", root.Transform);
         var renderer = body.AddComponent<MeshRenderer>();
-        renderer.Mesh = Taper(skin);
+        renderer.Mesh = taper ?? Taper(skin);
         renderer.Material = new Material(Color.White) { Name = skin.Name + "_taper" };
         if (skin.Pattern == ConePattern.Jewelled)
         {
