@@ -79,10 +79,15 @@ public sealed class RemoteConfigService
         m_Running++;
         Info.LastFetchStatus = LastFetchStatus.Pending;
         var dispatcher = m_Host.Dispatcher;
+        var source = m_Host.GetService<IRemoteValuesSource>();
         var read = location is null
             ? Task.FromResult(RemoteFetchOutcome.Failed("no source is set and there is no data folder"))
-            : Task.Run(() => RemoteConfigSource.ReadAsync(location, timeout, CancellationToken.None));
-        read.ContinueWith(t => dispatcher.Post(() => Apply(t, completed)), TaskScheduler.Default);
+            : source is not null
+                ? source.ReadAsync(location, timeout, CancellationToken.None)
+                : Task.Run(() => RemoteConfigSource.ReadAsync(location, timeout, CancellationToken.None));
+        // A source that answers at once is taken in on the next frame, without a trip through the thread pool.
+        if (read.IsCompleted) dispatcher.Post(() => Apply(read, completed));
+        else read.ContinueWith(t => dispatcher.Post(() => Apply(t, completed)), TaskScheduler.Default);
     }
 
     /// <summary>Puts the last fetched values in force; false when there was nothing new to activate.</summary>

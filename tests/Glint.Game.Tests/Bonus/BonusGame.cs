@@ -71,13 +71,8 @@ internal sealed class BonusGame : IDisposable
         Game.RunUntil(() => Shown(Chests.CurrenContainer) || Shown(Offer.Container), 10, "a bonus panel");
     }
 
-    /// <summary>Taps a button where a player would: its centre on screen.</summary>
-    public void Tap(Button button)
-    {
-        Assert.True(button.RectTransform.TryGetScreenCorners(out var quad), $"{button.Name} is not on screen");
-        Assert.True(button.IsInteractable, $"{button.Name} does not take taps now");
-        Game.Headless.Tap(quad.Center);
-    }
+    /// <summary>Taps a button where a player would, after checking that the player could reach it there.</summary>
+    public void Tap(Button button) => Game.Tap(button);
 
     /// <summary>Opens a chest for free and lets its animation run to the end.</summary>
     public void OpenFree(int chest)

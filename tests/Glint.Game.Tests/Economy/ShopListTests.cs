@@ -22,8 +22,8 @@ public sealed class ShopListTests
         var scene = game.LoadServices();
         var list = scene.EarringShop;
         TestGame.Show(scene.Shop.ContainerShop);
-        var bonusWrite = File.GetLastWriteTimeUtc(game.DataDir + "/SaveButtonEarringBonus1.json");
-        Thread.Sleep(20);
+        var written = new List<string>();
+        game.Host.Writer.Written += written.Add;
 
         game.Tap(list.BuyButton);
 
@@ -34,9 +34,10 @@ public sealed class ShopListTests
         Assert.Same(bought.GetSprite, scene.RewardScreen.IconOpenModel.Picture);
         Assert.True(scene.RewardScreen.IsShowing);
         var position = list.EarringButtonPremium.Concat(list.EarringButtonVip).ToList().IndexOf(bought);
-        Assert.Equal(1, Actives(game, "/SaveButtonEarring1.json")[position]);
-        Assert.True(File.GetLastWriteTimeUtc(game.DataDir + "/SaveButtonEarringBonus1.json") > bonusWrite);
         game.Step();
+        Assert.Equal(1, Actives(game, "/SaveButtonEarring1.json")[position]);
+        // Both files of the list are written whole, the main one first.
+        Assert.Equal([game.DataDir + "/SaveButtonEarring1.json", game.DataDir + "/SaveButtonEarringBonus1.json"], written.Where(p => p.EndsWith(".json", StringComparison.Ordinal) && p.Contains("SaveButton", StringComparison.Ordinal)));
         var upgrade = Assert.Single(game.Events("social.jsonl", "game_upgrade_item"));
         Assert.False(upgrade["is_rewarded"].GetBoolean());
         Assert.Equal(150, upgrade["coins_minus"].GetInt32());

@@ -2,21 +2,16 @@ using Glint.Engine;
 
 namespace Glint.Game.Tests;
 
-public sealed class AdManagerTests : IDisposable
+public sealed class AdManagerTests
 {
     private const string Page = "<html><head><script type=\"application/ld+json\">{\"@type\":\"schema.org/WebPage\"}</script></head></html>";
-    private readonly LocalHttpServer m_Online = LocalHttpServer.Text(200, Page);
 
-    public void Dispose() => m_Online.Dispose();
-
-    private (TestGame Game, ServicesScene Scene) Online(IDictionary<string, string?>? extra = null, string? remoteFile = null)
+    private static (TestGame Game, ServicesScene Scene) Online(IDictionary<string, string?>? extra = null, string? remoteFile = null)
     {
-        var settings = new Dictionary<string, string?> { ["Connectivity:ProbeUrl"] = m_Online.Url };
-        foreach (var (k, v) in extra ?? new Dictionary<string, string?>()) settings[k] = v;
-        var game = new TestGame(settings);
+        var game = GameScenario.New().With(extra).Online().Host();
         if (remoteFile is not null) File.WriteAllText(Path.Combine(game.DataDir, "remote-config.json"), remoteFile);
         var scene = game.LoadServices();
-        game.WaitFor(() => scene.Ads.IsInitialized, what: "the ad network to start");
+        game.RunUntil(() => scene.Ads.IsInitialized, 5, "the ad network to start");
         game.RunSeconds(2.1);
         return (game, scene);
     }
@@ -27,13 +22,14 @@ public sealed class AdManagerTests : IDisposable
         game.Events("social.jsonl").Select(e => e.Event).Where(n => n.StartsWith("ad_", StringComparison.Ordinal)).ToList();
 
     [Fact]
-    public void A_local_page_with_the_marker_starts_the_network_within_two_seconds()
+    public void Online_the_network_starts_a_second_after_the_start()
     {
-        using var game = new TestGame(new Dictionary<string, string?> { ["Connectivity:ProbeUrl"] = m_Online.Url });
+        using var game = GameScenario.New().Online().Host();
         var scene = game.LoadServices();
         var start = game.Host.Time.Time;
-        game.WaitFor(() => scene.Ads.IsInitialized, what: "the ad network to start");
-        Assert.InRange(game.Host.Time.Time - start, 0.9f, 2f);
+        game.RunUntil(() => scene.Ads.IsInitialized, 5, "the ad network to start");
+        Assert.InRange(game.Host.Time.Time - start, 0.99f, 1.1f);
+        Assert.Equal(1, game.Probe.Asked);
         Assert.True(NetworkConnection.NetworkState);
         Assert.Contains(game.LogLines(), l => l.Contains("Ad integration: interstitial is set up", StringComparison.Ordinal));
     }
@@ -44,26 +40,24 @@ public sealed class AdManagerTests : IDisposable
     [InlineData(299, true, false)]
     [InlineData(200, false, false)]
     [InlineData(503, true, false)]
-    public void The_probe_needs_a_good_status_and_the_marker(int status, bool withMarker, bool online)
+    public async Task The_probe_needs_a_good_status_and_the_marker(int status, bool withMarker, bool online)
     {
         using var server = LocalHttpServer.Text(status, withMarker ? Page : "<html>maintenance</html>");
-        using var game = new TestGame(new Dictionary<string, string?> { ["Connectivity:ProbeUrl"] = server.Url });
-        var probe = NetworkConnection.IsInternetConnected();
-        game.WaitFor(() => probe.IsDone, what: "the probe");
-        Assert.Equal(online, probe.IsOnline);
-        Assert.Equal(online, NetworkConnection.NetworkState);
+        var http = new HttpConnectivityProbe(TimeSpan.Zero);
+        Assert.Equal(online, await http.ProbeAsync(new Uri(server.Url), NetworkConnection.DefaultMarker, TimeSpan.FromSeconds(10)));
+        Assert.Equal(1, server.Requests);
     }
 
     [Fact]
     public void Offline_the_manager_probes_again_every_five_real_seconds_without_holding_up_frames()
     {
-        using var down = LocalHttpServer.Text(500, "down");
-        using var game = new TestGame(new Dictionary<string, string?> { ["Connectivity:ProbeUrl"] = down.Url });
+        using var game = GameScenario.New().Host();
         var scene = game.LoadServices();
         var frames = game.Host.Time.FrameCount;
-        game.WaitFor(() => game.Host.Time.RealTime >= 17f, what: "17 seconds of play");
+        game.RunUntil(() => game.Host.Time.RealTime >= 17f, 20, "17 seconds of play");
         Assert.False(scene.Ads.IsInitialized);
-        Assert.InRange(down.Requests, 4, 5);
+        // One at one second, one at once after it, then one every five seconds: 6, 11 and 16.
+        Assert.Equal(5, game.Probe.Asked);
         Assert.True(game.Host.Time.FrameCount - frames >= 17 * 60 - 2);
         Assert.False(scene.Ads.IsRewardVideoReady);
     }
@@ -226,14 +220,7 @@ public sealed class NetworkButtonActiveTests
     [Fact]
     public void Reward_buttons_follow_the_probe_every_ten_seconds()
     {
-        var online = false;
-        using var server = new LocalHttpServer(async (_, response) =>
-        {
-            response.StatusCode = online ? 200 : 503;
-            var body = System.Text.Encoding.UTF8.GetBytes("schema.org/WebPage");
-            await response.OutputStream.WriteAsync(body);
-        });
-        using var game = new TestGame(new Dictionary<string, string?> { ["Connectivity:ProbeUrl"] = server.Url });
+        using var game = GameScenario.New().Host();
         Button button = null!;
         game.Build(() =>
         {
@@ -241,14 +228,13 @@ public sealed class NetworkButtonActiveTests
             button = UiKit.Button(canvas, "Watch", new System.Numerics.Vector2(0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(200, 100), UiPictures.Close());
             canvas.AddComponent<NetworkButtonActive>().RewardButton.Add(button);
         });
-        game.WaitFor(() => server.Requests >= 1 && !button.Interactable, what: "the first probe");
+        game.RunUntil(() => game.Probe.Asked >= 1 && !button.Interactable, 2, "the first probe");
         var first = game.Host.Time.Time;
-        online = true;
-        game.WaitFor(() => game.Host.Time.Time >= first + 9.5f);
+        game.Probe.Online = true;
+        game.RunUntil(() => game.Host.Time.Time >= first + 9.5f, 10);
         Assert.False(button.Interactable);
-        game.WaitFor(() => button.Interactable, what: "the second probe");
-        // The answer takes real time while headless frames race ahead, so only the lower bound is exact.
-        Assert.True(game.Host.Time.Time - first >= 10f);
-        Assert.Equal(2, server.Requests);
+        game.RunUntil(() => button.Interactable, 2, "the second probe");
+        Assert.InRange(game.Host.Time.Time - first, 10f, 10.1f);
+        Assert.Equal(2, game.Probe.Asked);
     }
 }

@@ -25,7 +25,7 @@ public sealed class RemoteParamsTests
         });
         var run = new Run { Game = game, Remote = remote };
         remote.Action_ConfigUpdated += () => run.Updates++;
-        game.WaitFor(() => run.Done, what: "the fetch");
+        game.RunUntil(() => run.Done, 1, "the fetch");
         game.RunFrames(3);
         return run;
     }

@@ -29,6 +29,7 @@ internal sealed class TestGame : IDisposable
         Host.AddService(GameOptions.From(config));
         // Unless a test points the probe at a page of its own, a scripted probe answers at once: no network, no wall clock.
         if (settings is null || !settings.ContainsKey(NetworkConnection.ProbeUrlSetting)) Host.AddService<IConnectivityProbe>(Probe);
+        Host.AddService<IRemoteValuesSource>(new InlineRemoteSource());
     }
 
     /// <summary>The scripted connectivity probe (offline until set), in force unless the settings name a probe page.</summary>
@@ -94,18 +95,6 @@ internal sealed class TestGame : IDisposable
     public void RunSeconds(double s) => Headless.RunSeconds(s);
 
     public void RunUntil(Func<bool> condition, double timeout = 10, string? what = null) => Headless.RunUntil(condition, timeout, what);
-
-    /// <summary>Steps frames (sleeping briefly between them) until the condition holds or the wall-clock timeout passes.</summary>
-    public void WaitFor(Func<bool> condition, double wallSeconds = 10, string? what = null)
-    {
-        var end = DateTime.UtcNow.AddSeconds(wallSeconds);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > end) throw new TimeoutException($"Timed out waiting for {what ?? "the condition"}.");
-            Step();
-            Thread.Sleep(1);
-        }
-    }
 
     /// <summary>Lines of one analytics sink file ("app-analytics.jsonl", …), skipping any that are not whole JSON.</summary>
     public List<AnalyticsLine> Events(string sink = "app-analytics.jsonl") => AnalyticsLine.Read(Path.Combine(DataDir, "analytics", sink));
