@@ -266,7 +266,7 @@ public sealed class NeedleTests
         using var game = AtNeedle();
         // The offline ad service probes the network every few real-time seconds; that is not the needle's frame.
         AdManager.Instance!.Enabled = false;
-        game.Game.RunFrames(60);
+        game.Game.RunFrames(300);
         var before = GC.GetAllocatedBytesForCurrentThread();
         game.Game.RunFrames(300);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
