@@ -189,6 +189,37 @@ public sealed class RendererTests(WindowFixture window)
     }
 
     [WindowFact]
+    public void A_stroke_with_local_widths_grows_with_its_object_and_keeps_its_width_where_the_finger_rested()
+    {
+        var shot = window.Run(() =>
+        {
+            using var stage = new Stage();
+            stage.Build(() =>
+            {
+                var holder = new SceneObject(stage.Host, "Holder");
+                holder.Transform.Position = new Vector3(0, -1, 5);
+                holder.Transform.LocalScale = new Vector3(2f);
+                var line = new SceneObject(stage.Host, "Stroke", holder.Transform).AddComponent<LineRenderer>();
+                line.WidthInLocalSpace = true;
+                line.WidthMultiplier = 0.5f;
+                line.StartWidth = line.EndWidth = 0.3f;
+                var rest = new Vector3(0, 0, 0);
+                line.SetPositions([new Vector3(-1, 0, 0), new Vector3(-1, 0, 0), new Vector3(-1, 0, 0), rest, rest, rest, new Vector3(1, 0, 0)]);
+            });
+            stage.Headless.Step();
+            var screen = window.Render(stage.Host);
+            return (
+                Start: At(screen, stage, new Vector3(-1.95f, -1.1f, 5)),
+                Rested: At(screen, stage, new Vector3(0, -1.12f, 5)),
+                RestedEdge: At(screen, stage, new Vector3(0, -1.25f, 5)));
+        });
+        // 0.3 × 0.5 in the stroke's units, doubled by its holder: 0.3 wide in the world, also where it rested.
+        Assert.False(Dark(shot.Start), $"the stroke is drawn where it began, got {shot.Start}");
+        Assert.False(Dark(shot.Rested), $"and full width where the finger rested, got {shot.Rested}");
+        Assert.True(Dark(shot.RestedEdge), $"but no wider, got {shot.RestedEdge}");
+    }
+
+    [WindowFact]
     public void Screen_canvas_images_fill_fade_and_clip_and_texts_draw_inside_their_box()
     {
         var shot = window.Run(() =>
