@@ -10,7 +10,7 @@ public static class Program
         switch (which)
         {
             case "engine":
-                return EngineBenchmark.Run();
+                return args.Length > 1 && args[1] == "scaling" ? EngineBenchmark.RunScaling() : EngineBenchmark.Run();
             case "level":
                 return LevelBenchmark.Run();
             case "shop":

@@ -6,8 +6,8 @@ using RlMaterial = Raylib_cs.Material;
 namespace Glint.Desktop.Rendering;
 
 /// <summary>
-/// Draws the lit meshes: static and morphed, opaque first, then transparent ones back to front without writing
-/// depth. One raylib material carries the shader; each draw sets its colour and texture.
+/// Draws the lit meshes: static and morphed, opaque first with blending off, then transparent ones back to front
+/// without writing depth. One raylib material carries the shader; each draw sets its colour and texture.
 /// </summary>
 internal sealed unsafe class MeshPass : IDisposable
 {
@@ -82,7 +82,11 @@ internal sealed unsafe class MeshPass : IDisposable
             (s.Material.Transparent ? m_Transparent : m_Opaque).Add(entry);
         }
         m_Opaque.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        // Opaque surfaces replace what is behind them: blending would only cost time.
+        Painter.Flush();
+        Rlgl.DisableColorBlend();
         foreach (var d in m_Opaque) Draw(d);
+        Rlgl.EnableColorBlend();
         if (m_Transparent.Count > 0)
         {
             m_Transparent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));

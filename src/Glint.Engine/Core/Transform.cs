@@ -28,13 +28,37 @@ public sealed class Transform
     public Transform GetChild(int index) => m_Children[index];
 
     /// <summary>Position relative to the parent.</summary>
-    public Vector3 LocalPosition { get => m_LocalPosition; set => m_LocalPosition = value; }
+    public Vector3 LocalPosition
+    {
+        get => m_LocalPosition;
+        set
+        {
+            m_LocalPosition = value;
+            Moved();
+        }
+    }
 
     /// <summary>Rotation relative to the parent.</summary>
-    public Quaternion LocalRotation { get => m_LocalRotation; set => m_LocalRotation = Quaternion.Normalize(value); }
+    public Quaternion LocalRotation
+    {
+        get => m_LocalRotation;
+        set
+        {
+            m_LocalRotation = Quaternion.Normalize(value);
+            Moved();
+        }
+    }
 
     /// <summary>Scale relative to the parent.</summary>
-    public Vector3 LocalScale { get => m_LocalScale; set => m_LocalScale = value; }
+    public Vector3 LocalScale
+    {
+        get => m_LocalScale;
+        set
+        {
+            m_LocalScale = value;
+            Moved();
+        }
+    }
 
     /// <summary>Local rotation as Euler degrees (applied z, then x, then y).</summary>
     public Vector3 LocalEulerAngles { get => MathEx.ToEuler(m_LocalRotation); set => LocalRotation = MathEx.FromEuler(value); }
@@ -56,7 +80,7 @@ public sealed class Transform
     public Vector3 Position
     {
         get => Parent is null ? m_LocalPosition : Parent.TransformPoint(m_LocalPosition);
-        set => m_LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     /// <summary>World rotation.</summary>
@@ -130,6 +154,7 @@ public sealed class Transform
             var ps = parent?.LossyScale ?? Vector3.One;
             m_LocalScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
+        Moved();
         if (wasActive != SceneObject.ActiveInHierarchy) SceneObject.Host.Lifecycle.RefreshHierarchy(SceneObject);
     }
 
@@ -186,6 +211,9 @@ public sealed class Transform
         else Parent.m_Children.Remove(this);
         Parent = null;
     }
+
+    // Whatever hangs below this transform may have moved: ray casts must look at the world anew.
+    private void Moved() => SceneObject.Host.Physics.MarkMoved();
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;
 }

@@ -6,9 +6,18 @@ namespace Glint.Engine;
 public sealed class BoxCollider : Collider
 {
     private Vector3 m_Size = Vector3.One;
+    private Vector3 m_Center;
 
     /// <summary>Centre of the box in local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => m_Center;
+        set
+        {
+            m_Center = value;
+            Host.Physics.MarkMoved();
+        }
+    }
 
     /// <summary>Full size of the box in local space (each component finite and not negative).</summary>
     public Vector3 Size
@@ -19,6 +28,7 @@ public sealed class BoxCollider : Collider
             if (!(value.X >= 0 && value.Y >= 0 && value.Z >= 0) || !float.IsFinite(value.X + value.Y + value.Z))
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A box collider's size must be finite and not negative.");
             m_Size = value;
+            Host.Physics.MarkMoved();
         }
     }
 

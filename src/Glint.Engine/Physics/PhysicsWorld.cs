@@ -5,7 +5,8 @@ namespace Glint.Engine;
 /// <summary>Colliders of one host: ray casts and trigger overlaps, stepped on the fixed step.</summary>
 /// <remarks>
 /// On each fixed step every pair of listed colliders in which at least one is a trigger is tested (colliders on the
-/// same scene object are not paired). A pair that starts overlapping sends enter to both objects, stay on every later
+/// same scene object are not paired); a step without triggers tests nothing. Ray casts over many colliders walk a
+/// tree of their world boxes, rebuilt when a transform, a collider's shape or the list of colliders has changed. A pair that starts overlapping sends enter to both objects, stay on every later
 /// step while it lasts, and exit when it stops overlapping. Disabling or destroying either collider (or deactivating
 /// its object) sends exit at once. Notifications go to the enabled components of each object and are delivered after
 /// the step's tests, so callbacks may enable, disable or destroy colliders freely. Stepping does not allocate once the
@@ -19,6 +20,14 @@ public sealed class PhysicsWorld
     private readonly Dictionary<long, Contact> m_Contacts = new();
     private readonly List<long> m_Ended = new();
     private readonly List<TriggerEvent> m_Events = new();
+    private readonly List<int> m_StepTriggers = new();
+    private readonly ColliderTree m_Tree = new();
+    private int m_Version;
+    private int m_TreeVersion = -1;
+    private int m_ListVersion;
+    private int m_TreeListVersion = -1;
+    private int m_Refits;
+    private const int RefitsPerBuild = 30;
     private int m_NextId = 1;
     private int m_Step;
     private bool m_Delivering;
@@ -40,6 +49,29 @@ public sealed class PhysicsWorld
     {
         hit = default;
         if (!CheckDistance(maxDistance)) return false;
+        if (m_Colliders.Count >= ColliderTree.MinColliders)
+        {
+            if (m_TreeVersion != m_Version)
+            {
+                // Moves keep the tree's shape; a changed list of colliders, or many refits in a row, build it anew.
+                if (m_TreeListVersion != m_ListVersion || ++m_Refits >= RefitsPerBuild)
+                {
+                    m_Tree.Build(m_Colliders);
+                    m_TreeListVersion = m_ListVersion;
+                    m_Refits = 0;
+                }
+                else
+                {
+                    m_Tree.Refit();
+                }
+                m_TreeVersion = m_Version;
+            }
+            var nearest = new Nearest(ray, layerMask, queryTriggers);
+            var limit = maxDistance;
+            m_Tree.Raycast(ray, ref limit, ref nearest);
+            hit = nearest.Hit;
+            return nearest.Found;
+        }
         var found = false;
         var best = maxDistance;
         for (var i = 0; i < m_Colliders.Count; i++)
@@ -74,15 +106,23 @@ public sealed class PhysicsWorld
         return results.Count;
     }
 
+    /// <summary>Notes that a transform or a collider's shape changed, so ray casts see the world anew.</summary>
+    internal void MarkMoved() => m_Version++;
+
     internal void Add(Collider c)
     {
         if (c.PhysicsId == 0) c.PhysicsId = m_NextId++;
         if (!m_Colliders.Contains(c)) m_Colliders.Add(c);
+        m_Version++;
+        m_ListVersion++;
     }
 
     internal void Remove(Collider c)
     {
         m_Colliders.Remove(c);
+        m_Version++;
+        m_ListVersion++;
+        if (m_Colliders.Count < ColliderTree.MinColliders) m_Tree.Clear();
         if (m_Contacts.Count == 0) return;
         foreach (var (key, contact) in m_Contacts)
             if (ReferenceEquals(contact.A, c) || ReferenceEquals(contact.B, c)) m_Ended.Add(key);
@@ -95,16 +135,30 @@ public sealed class PhysicsWorld
     {
         m_Step++;
         m_StepColliders.Clear();
-        for (var i = 0; i < m_Colliders.Count; i++) m_StepColliders.Add(m_Colliders[i]);
-        var n = m_StepColliders.Count;
-        for (var i = 0; i < n; i++)
+        m_StepTriggers.Clear();
+        for (var i = 0; i < m_Colliders.Count; i++)
         {
+            var c = m_Colliders[i];
+            if (c.IsTrigger) m_StepTriggers.Add(m_StepColliders.Count);
+            m_StepColliders.Add(c);
+        }
+        var n = m_StepColliders.Count;
+        // Pairs come in the same order as a test of every pair would meet them: a trigger against every later
+        // collider, any other collider against the later triggers only.
+        var nextTrigger = 0;
+        for (var i = 0; i < n && m_StepTriggers.Count > 0; i++)
+        {
+            while (nextTrigger < m_StepTriggers.Count && m_StepTriggers[nextTrigger] <= i) nextTrigger++;
             var a = m_StepColliders[i];
             if (!a.IsActiveAndEnabled) continue;
-            for (var j = i + 1; j < n; j++)
+            var all = a.IsTrigger;
+            if (!all && nextTrigger >= m_StepTriggers.Count) continue;
+            var count = all ? n - i - 1 : m_StepTriggers.Count - nextTrigger;
+            for (var k = 0; k < count; k++)
             {
+                var j = all ? i + 1 + k : m_StepTriggers[nextTrigger + k];
                 var b = m_StepColliders[j];
-                if (!(a.IsTrigger || b.IsTrigger) || ReferenceEquals(a.SceneObject, b.SceneObject) || !b.IsActiveAndEnabled) continue;
+                if (ReferenceEquals(a.SceneObject, b.SceneObject) || !b.IsActiveAndEnabled) continue;
                 if (!a.Overlaps(b)) continue;
                 var (lo, hi) = a.PhysicsId < b.PhysicsId ? (a, b) : (b, a);
                 var key = ((long)lo.PhysicsId << 32) | (uint)hi.PhysicsId;
@@ -167,6 +221,24 @@ public sealed class PhysicsWorld
     private void Send(Collider target, Collider other, TriggerPhase phase)
     {
         if (target.SceneObject.IsAlive) m_Host.Lifecycle.SendTrigger(target.SceneObject, other, phase);
+    }
+
+    // The nearest accepted hit among the colliders a ray's walk reaches; ties go to the earlier listed collider.
+    private struct Nearest(Ray ray, int layerMask, QueryTriggers queryTriggers) : ColliderTree.IVisitor
+    {
+        public RaycastHit Hit;
+        public bool Found;
+        private int m_Index;
+
+        public void Visit(Collider collider, int index, ref float best)
+        {
+            if (!Accepts(collider, layerMask, queryTriggers) || !collider.Raycast(ray, best, out var h)) return;
+            if (Found && (h.Distance > best || (h.Distance == best && index > m_Index))) return;
+            Hit = h;
+            best = h.Distance;
+            m_Index = index;
+            Found = true;
+        }
     }
 
     private record struct Contact(Collider A, Collider B, int Step);

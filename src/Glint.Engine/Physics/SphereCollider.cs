@@ -6,9 +6,18 @@ namespace Glint.Engine;
 public sealed class SphereCollider : Collider
 {
     private float m_Radius = 0.5f;
+    private Vector3 m_Center;
 
     /// <summary>Centre of the sphere in local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => m_Center;
+        set
+        {
+            m_Center = value;
+            Host.Physics.MarkMoved();
+        }
+    }
 
     /// <summary>Radius in local units (finite and not negative).</summary>
     public float Radius
@@ -19,6 +28,7 @@ public sealed class SphereCollider : Collider
             if (!(value >= 0) || !float.IsFinite(value))
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A sphere collider's radius must be finite and not negative.");
             m_Radius = value;
+            Host.Physics.MarkMoved();
         }
     }
 
