@@ -25,6 +25,12 @@ public sealed class AttributionService
         m_Path = folder is null ? null : Path.Combine(folder, FileName);
     }
 
+    private static string? Parse(byte[] bytes)
+    {
+        var text = System.Text.Encoding.ASCII.GetString(bytes).Trim();
+        return Guid.TryParseExact(text, "D", out _) ? text : null;
+    }
+
     /// <summary>The identifier, or empty when there is no data folder to keep it in.</summary>
     public string GetDeviceId()
     {
@@ -32,16 +38,18 @@ public sealed class AttributionService
         if (m_Path is null) return m_Id = string.Empty;
         var log = m_Host.LoggerFactory.CreateLogger("Glint.Analytics");
         var outcome = AtomicFile.TryRead(m_Path, MaxFileBytes, out var bytes, out var problem, m_Host.Files);
-        if (outcome == ReadOutcome.Read)
-        {
-            var kept = System.Text.Encoding.ASCII.GetString(bytes).Trim();
-            if (Guid.TryParseExact(kept, "D", out _)) return m_Id = kept;
-            problem = "not an identifier";
-        }
+        if (outcome == ReadOutcome.Read && Parse(bytes) is { } kept) return m_Id = kept;
+        if (outcome == ReadOutcome.Read) problem = "not an identifier";
         if (outcome != ReadOutcome.Missing)
         {
             var aside = AtomicFile.MoveAside(m_Path, out var asideProblem, m_Host.Files);
-            log.LogWarning("The attribution identifier file was unreadable ({Problem}); kept it as {Kept} and made a new one", problem, aside ?? asideProblem);
+            log.LogWarning("The attribution identifier file was unreadable ({Problem}); kept it as {Kept}", problem, aside ?? asideProblem);
+            // The previous good copy keeps the device's identifier the same.
+            if (AtomicFile.TryRead(m_Path + AtomicFile.BackupSuffix, MaxFileBytes, out var good, out _, m_Host.Files) == ReadOutcome.Read && Parse(good) is { } restored)
+            {
+                m_Host.Writer.Write(m_Path, System.Text.Encoding.ASCII.GetBytes(restored));
+                return m_Id = restored;
+            }
         }
         // Drawn from the cryptographic source: never shared by two installs with the same seed, and the
         // game's seeded randomness is left untouched.
