@@ -130,7 +130,7 @@ public static class ShopSceneBuilder
             root.AddComponent<RectTransform>().SizeDelta = new Vector2(CardSize, CardSize);
             var back = root.AddComponent<Image>();
             back.Picture = locked;
-            var icon = UiKit.Fill(root, "Icon", 22f).SceneObject.AddComponent<Image>();
+            var icon = UiKit.Fill(root, "Icon", 12f).SceneObject.AddComponent<Image>();
             icon.PreserveAspect = true;
             icon.Visible = false;
             icon.RaycastTarget = false;
