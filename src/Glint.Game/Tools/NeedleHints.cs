@@ -28,6 +28,9 @@ public sealed class NeedleHints : Component
     /// <summary>The aiming guide along the needle's ray.</summary>
     public LineRenderer? Guide;
 
+    /// <summary>How far the needle reaches back from its point, shaft and handle.</summary>
+    public float Length = 0.26f;
+
     private bool m_Pulsing;
 
     /// <inheritdoc />
@@ -72,7 +75,7 @@ public sealed class NeedleHints : Component
         if (RenderQueries.For(Host).MainCamera is not { } camera) return false;
         var t = Needle.Transform;
         var a = camera.WorldToScreenPoint(t.Position);
-        var b = camera.WorldToScreenPoint(t.Position - t.Forward * 0.28f);
+        var b = camera.WorldToScreenPoint(t.Position - t.Forward * Length);
         if (a.Z <= 0f || b.Z <= 0f) return false;
         return DistanceToSegment(Host.Input.PointerPosition, new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)) <= GrabPixels;
     }

@@ -11,10 +11,10 @@ namespace Glint.Game;
 public static class NeedleModel
 {
     /// <summary>Length of the bare shaft from the point to the handle.</summary>
-    public const float ShaftLength = 0.19f;
+    public const float ShaftLength = 0.175f;
 
     /// <summary>Length of the handle behind the shaft.</summary>
-    public const float HandleLength = 0.1f;
+    public const float HandleLength = 0.085f;
 
     /// <summary>The four needle skins in the order of the needle's equipment slot, coloured like the slot's pictures.</summary>
     public static readonly IReadOnlyList<NeedleSkin> Skins =
@@ -40,14 +40,14 @@ public static class NeedleModel
         Part(root, "Shaft", MeshFactory.Cylinder(0.0042f, ShaftLength - point, 12), skin.Shaft, new Vector3(0f, 0f, -(ShaftLength + point) / 2f), along);
         // A bright line along the shaft so the steel reads as polished.
         Part(root, "Gleam", MeshFactory.Cylinder(0.0014f, ShaftLength * 0.7f, 6), Color.White, new Vector3(0.0028f, 0.0028f, -ShaftLength * 0.5f), along);
-        Part(root, "Collar", MeshFactory.Cone(0.013f, 0.026f, 20), skin.Grip, new Vector3(0f, 0f, shaftEnd + 0.006f), along);
-        Part(root, "Handle", MeshFactory.Capsule(0.015f, HandleLength, 20, 6), skin.Handle, new Vector3(0f, 0f, shaftEnd - HandleLength / 2f), along);
+        Part(root, "Collar", MeshFactory.Cone(0.0105f, 0.024f, 20), skin.Grip, new Vector3(0f, 0f, shaftEnd + 0.006f), along);
+        Part(root, "Handle", MeshFactory.Capsule(0.012f, HandleLength, 20, 6), skin.Handle, new Vector3(0f, 0f, shaftEnd - HandleLength / 2f), along);
         for (var i = 0; i < 3; i++)
-            Part(root, "Grip" + i, MeshFactory.Torus(0.015f, 0.0035f, 20, 8), skin.Grip, new Vector3(0f, 0f, shaftEnd - 0.022f - i * 0.016f), along);
+            Part(root, "Grip" + i, MeshFactory.Torus(0.012f, 0.003f, 20, 8), skin.Grip, new Vector3(0f, 0f, shaftEnd - 0.02f - i * 0.014f), along);
         switch (skin.Cap)
         {
             case NeedleCap.Ball:
-                Part(root, "Cap", MeshFactory.Sphere(0.016f, 16, 10), skin.Grip, new Vector3(0f, 0f, handleEnd - 0.004f));
+                Part(root, "Cap", MeshFactory.Sphere(0.013f, 16, 10), skin.Grip, new Vector3(0f, 0f, handleEnd - 0.003f));
                 break;
             case NeedleCap.Ring:
                 Part(root, "Cap", MeshFactory.Torus(0.016f, 0.005f, 20, 8), skin.Grip, new Vector3(0f, 0f, handleEnd - 0.01f), new Vector3(0f, 90f, 0f));

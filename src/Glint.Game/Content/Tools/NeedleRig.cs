@@ -76,6 +76,7 @@ public static class NeedleRig
         shown.RubHint = hints.Rub;
         shown.TapHint = hints.Tap;
         shown.Guide = parts.Guide;
+        shown.Length = NeedleModel.ShaftLength + NeedleModel.HandleLength;
         return needle;
     }
 }
