@@ -6,7 +6,7 @@ namespace Glint.Game.Tests;
 /// <summary>A tiny HTTP server on 127.0.0.1 that answers every request with the given handler.</summary>
 internal sealed class LocalHttpServer : IDisposable
 {
-    private readonly HttpListener m_Listener = new();
+    private HttpListener m_Listener = new();
     private readonly Func<HttpListenerRequest, HttpListenerResponse, Task> m_Handler;
     private readonly Task m_Loop;
     private int m_Requests;
@@ -14,9 +14,22 @@ internal sealed class LocalHttpServer : IDisposable
     public LocalHttpServer(Func<HttpListenerRequest, HttpListenerResponse, Task> handler)
     {
         m_Handler = handler;
-        Port = FreePort();
-        m_Listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-        m_Listener.Start();
+        // A port found free can be taken by a parallel test before the listener binds it: try a few.
+        for (var attempt = 1; ; attempt++)
+        {
+            Port = FreePort();
+            m_Listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
+            try
+            {
+                m_Listener.Start();
+                break;
+            }
+            catch (HttpListenerException) when (attempt < 10)
+            {
+                m_Listener.Close();
+                m_Listener = new HttpListener();
+            }
+        }
         m_Loop = Task.Run(Loop);
     }
 
