@@ -56,13 +56,19 @@ public static class Program
             return ExitNoDisplay;
         }
 
-        using var loggerFactory = LoggerFactory.Create(b => b
-            .AddConfiguration(config.GetSection("Logging"))
-            .AddSimpleConsole(o =>
+        using var loggerFactory = LoggerFactory.Create(b =>
+        {
+            // The levels under "Logging:LogLevel" become filters directly: binding the whole logging section
+            // through the options machinery costs the start tens of milliseconds.
+            foreach (var entry in config.GetSection("Logging:LogLevel").GetChildren())
+                if (Enum.TryParse<LogLevel>(entry.Value, ignoreCase: true, out var level))
+                    b.AddFilter(entry.Key == "Default" ? null : entry.Key, level);
+            b.AddSimpleConsole(o =>
             {
                 o.SingleLine = true;
                 o.TimestampFormat = "HH:mm:ss ";
-            }));
+            });
+        });
         var log = loggerFactory.CreateLogger("Glint.Desktop");
         return options.Headless
             ? HeadlessRunner.Run(options, config, loggerFactory, log)

@@ -42,10 +42,11 @@ public sealed class ScreenDrawingTests(WindowFixture window)
         Assert.True(result.inGallery == 0, $"60 frames of the gallery allocated {result.inGallery} bytes in the renderer");
     }
 
-    // Warms the screen up (pictures painted, texts laid out), then counts what 60 drawn frames allocate.
+    // Warms the screen up (pictures painted, texts laid out), then counts what 60 drawn frames allocate. The
+    // window paints the pictures of a freshly built scene a few a frame, so the warm-up lasts until none wait.
     private long Steady(HeadlessHost headless, Action input)
     {
-        for (var i = 0; i < 30; i++)
+        for (var i = 0; i < 30 || (window.Renderer.Pictures.QueuedCount > 0 && i < 2000); i++)
         {
             input();
             headless.Step();

@@ -118,12 +118,45 @@ internal sealed class FrameRenderer : IDisposable
 
     private void PreparePictures(RenderQueries queries, UiDrawList ui)
     {
-        // An image drawn fully transparent (a screen still fading in) shows nothing, so its picture may wait its turn.
+        // Under a screen-filling opaque cover (a screen fading in from a plain colour) nothing shows: what lies
+        // beneath waits its turn in the picture queue, so a first frame under the cover is quick.
+        var cover = CoverIndex(ui);
+        var index = 0;
         foreach (ref readonly var item in ui)
-            if (item.Image is { Picture: { } p } && item.Color.A > 1f / 512f) m_Pictures.Prepare(p);
-        m_MeshPass.PreparePictures(queries);
-        m_WorldPass.PreparePictures(queries);
-        m_Pictures.PaintDue();
+        {
+            // An image drawn fully transparent (a screen still fading in) shows nothing either.
+            if (index++ > cover && item.Image is { Picture: { } p } && item.Color.A > 1f / 512f) m_Pictures.Prepare(p);
+        }
+        if (cover < 0)
+        {
+            m_MeshPass.PreparePictures(queries);
+            m_WorldPass.PreparePictures(queries);
+        }
+        // The very first frame only shows what it must; the queue starts on the next one.
+        m_Pictures.PaintDue(paintQueue: m_Frame > 1);
+    }
+
+    // The draw-list position of the last plain, opaque image that covers the whole screen, or -1.
+    private static int CoverIndex(UiDrawList ui)
+    {
+        var cover = -1;
+        var index = 0;
+        foreach (ref readonly var item in ui)
+        {
+            if (!item.IsWorldSpace && item.Image is { Picture: null, FillMethod: ImageFillMethod.None } && item.Color.A >= 0.999f
+                && !item.IsClipped && Covers(item.Quad))
+                cover = index;
+            index++;
+        }
+        return cover;
+    }
+
+    private static bool Covers(in UiQuad q)
+    {
+        var b = q.Bounds;
+        // Only an upright rectangle fills the screen exactly like its bounds.
+        var upright = q.BottomLeft.X == q.TopLeft.X && q.BottomLeft.Y == q.BottomRight.Y;
+        return upright && b.X <= 0f && b.Y <= 0f && b.XMax >= Camera.ReferenceWidth && b.YMax >= Camera.ReferenceHeight;
     }
 
     private void DrawScreenUi(UiDrawList ui, Letterbox letterbox)

@@ -13,7 +13,7 @@ namespace Glint.Desktop.Rendering;
 internal sealed class PictureAtlas : IDisposable
 {
     /// <summary>The side of a kept page in texels.</summary>
-    public const int PageSize = 1024;
+    public const int PageSize = 512;
 
     /// <summary>Texels of edge copies around each picture on a page, so filtering never reaches a neighbour.</summary>
     public const int Gutter = 4;

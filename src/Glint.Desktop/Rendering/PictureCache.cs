@@ -135,9 +135,9 @@ internal sealed class PictureCache : IDisposable
     /// Paints the pictures the frame draws that are not painted yet, then the next queued ones up to half a page,
     /// all in one pass (call after every <see cref="Prepare"/> of the frame and before drawing).
     /// </summary>
-    public void PaintDue()
+    public void PaintDue(bool paintQueue = true)
     {
-        if (m_Due.Count == 0 && m_Queue.Count == 0) return;
+        if (m_Due.Count == 0 && (m_Queue.Count == 0 || !paintQueue)) return;
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         foreach (var entry in m_Due)
         {
@@ -146,7 +146,7 @@ internal sealed class PictureCache : IDisposable
         }
         m_Due.Clear();
         // About half a page of texels a frame keeps each frame's painting short.
-        long budget = (long)PictureAtlas.PageSize * PictureAtlas.PageSize / 2;
+        long budget = paintQueue ? (long)PictureAtlas.PageSize * PictureAtlas.PageSize / 2 : 0;
         var taken = 0;
         while (taken < m_Queue.Count && budget > 0)
         {
@@ -171,7 +171,9 @@ internal sealed class PictureCache : IDisposable
             m_Entries[picture] = entry;
         }
         if (entry.Own.Id != 0 || entry.OwnFailed) return;
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         PaintOwn(entry);
+        m_PaintTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
         PaintedLate++;
     }
 
@@ -216,7 +218,6 @@ internal sealed class PictureCache : IDisposable
 
     private void PaintOwn(Entry entry)
     {
-        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         Unload(entry.Own);
         entry.Own = m_Rasterizer.Rasterize(entry.Picture, CurrentScale * entry.Oversample);
         entry.OwnFailed = entry.Own.Id == 0;
@@ -224,7 +225,6 @@ internal sealed class PictureCache : IDisposable
         entry.Width = w;
         entry.Height = h;
         PaintedThisFrame++;
-        m_PaintTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
 
     private void FollowScale(float displayScale)
