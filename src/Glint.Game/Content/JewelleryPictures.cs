@@ -66,16 +66,4 @@ public static class JewelleryPictures
 
     /// <summary>A soft round spotlight behind shop pictures.</summary>
     public static Picture Backlight(this Picture p, Color color) => p.Circle(P(128, 128), 118, color.WithAlpha(0.22f));
-
-    /// <summary>A tunnel seen from the front: a thick rim around a hole, with an inner shade and a glint.</summary>
-    public static Picture Tunnel(this Picture p, Color rim, Color inner, Color? accent = null)
-    {
-        p.Circle(P(128, 128), 100, rim);
-        p.Ring(P(128, 128), 100, 10, Color.Lerp(rim, Color.Black, 0.25f));
-        p.Circle(P(128, 128), 56, inner);
-        p.Ring(P(128, 128), 56, 8, Color.Lerp(inner, Color.Black, 0.35f));
-        if (accent is { } a) p.Ring(P(128, 128), 78, 12, a);
-        p.Ellipse(P(86, 70), P(26, 12), Palette.Shine);
-        return p;
-    }
 }

@@ -27,6 +27,6 @@ public static class TunnelCatalogue
         new("tunnel_lux_flame", Color.FromHex("#FF7A3D"), Color.FromHex("#C43D12"), Color.FromHex("#FFD23F"), TunnelStyle.Flame),
     ];
 
-    /// <summary>The icon of a design.</summary>
-    public static Picture Icon(TunnelDesign d) => new Picture(d.Name).Tunnel(d.Rim, d.Inner, d.Accent);
+    /// <summary>The icon of a design: the tunnel from the front, in its finish.</summary>
+    public static Picture Icon(TunnelDesign d) => TunnelIcon.Draw(d);
 }
