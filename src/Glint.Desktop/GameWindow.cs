@@ -37,6 +37,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(135, 240);
         // Escape belongs to the game, not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
+        MouseButtonHook.TryInstall(log);
         ApplyFrameRate(DefaultFrameRate);
         m_Renderer = new FrameRenderer(fontFile, log);
     }

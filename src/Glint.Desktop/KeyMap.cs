@@ -9,6 +9,11 @@ internal static class KeyMap
     /// <summary>Each game key with its window key.</summary>
     public static readonly (Key Key, KeyboardKey Window)[] Pairs = Build();
 
+    private static readonly Dictionary<int, Key> ByWindowKey = Pairs.ToDictionary(p => (int)p.Window, p => p.Key);
+
+    /// <summary>The game key for a window key code, or <see cref="Key.None"/> when the game does not read it.</summary>
+    public static Key FromWindow(int code) => ByWindowKey.TryGetValue(code, out var key) ? key : Key.None;
+
     private static (Key, KeyboardKey)[] Build()
     {
         var list = new List<(Key, KeyboardKey)>

@@ -41,5 +41,13 @@ public sealed class WindowInputTests
         Assert.False(next.WentDown || next.WentUp || next.Held);
     }
 
+    [Fact]
+    public void A_release_and_a_new_press_between_two_frames_end_one_touch_and_start_the_next()
+    {
+        Frame(pressed: true, released: false, down: true, onScreen: true);
+        var s = Frame(pressed: true, released: true, down: true, onScreen: true);
+        Assert.True(s.WentUp && s.WentDown && s.Held);
+    }
+
     private static (bool, bool, bool) Strip(PointerSample s) => (s.WentDown, s.Held, s.WentUp);
 }

@@ -89,6 +89,14 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>Presses and releases at a reference-screen point within one frame, as a quick mouse click or a touchpad tap does.</summary>
+    public void QuickClick(Vector2 screenPoint)
+    {
+        Input.Press(screenPoint);
+        Input.Release();
+        Step();
+    }
+
     /// <summary>Moves the pointer to a reference-screen point and turns the wheel there by some notches (positive scrolls up).</summary>
     public void Scroll(Vector2 screenPoint, float notches)
     {

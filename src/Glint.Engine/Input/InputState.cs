@@ -7,6 +7,7 @@ public sealed class InputState
 {
     private readonly HashSet<Key> m_Held = new();
     private readonly HashSet<Key> m_Previous = new();
+    private readonly PointerEdges m_Edges = new();
     private PointerSample m_Pointer;
     private Vector2 m_LastPosition;
 
@@ -59,7 +60,7 @@ public sealed class InputState
     {
         Cursor = CursorShape.Default;
         m_LastPosition = m_Pointer.Position;
-        m_Pointer = Source.ReadPointer();
+        m_Pointer = m_Edges.Next(Source.ReadPointer());
         PointerDelta = m_Pointer.Position - m_LastPosition;
         m_Previous.Clear();
         foreach (var k in m_Held) m_Previous.Add(k);

@@ -12,4 +12,22 @@ public enum Key
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     LeftShift, RightShift, LeftControl, RightControl,
 #pragma warning restore CS1591
+
+    /// <summary>The gamepad's lower face button (A).</summary>
+    PadA,
+
+    /// <summary>The gamepad's right face button (B).</summary>
+    PadB,
+
+    /// <summary>The gamepad's d-pad or stick pushed up.</summary>
+    PadUp,
+
+    /// <summary>The gamepad's d-pad or stick pushed down.</summary>
+    PadDown,
+
+    /// <summary>The gamepad's d-pad or stick pushed left.</summary>
+    PadLeft,
+
+    /// <summary>The gamepad's d-pad or stick pushed right.</summary>
+    PadRight,
 }

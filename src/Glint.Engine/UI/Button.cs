@@ -15,6 +15,15 @@ public sealed class Button : UiBehaviour, IPointerDownHandler, IPointerUpHandler
     /// <summary>When false the button ignores the pointer and shows its disabled colour (touches on it still stop there).</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>What the button stands for on its screen; keys and the gamepad press it by its role.</summary>
+    public ButtonRole Role { get; set; }
+
+    /// <summary>True while the keyboard or gamepad focus rests on the button.</summary>
+    public bool IsFocused => ReferenceEquals(Host.EventSystem.Navigation.Focused, this);
+
+    /// <summary>Extra scale of a focused button, so the focus reads at a glance.</summary>
+    public const float FocusedScale = 1.08f;
+
     /// <summary>The listeners called on each click.</summary>
     public UiEvent OnClick { get; }
 
@@ -49,7 +58,8 @@ public sealed class Button : UiBehaviour, IPointerDownHandler, IPointerUpHandler
     public Color CurrentTint => TintFor(UiQueries.GroupsAllowInteraction(SceneObject));
 
     /// <summary>The extra scale the renderer applies to the button and its children now.</summary>
-    public float CurrentScale => Transition is ButtonTransition.Scale or ButtonTransition.ColorTintAndScale && IsPressed && Interactable ? PressedScale : 1f;
+    public float CurrentScale => Transition is ButtonTransition.Scale or ButtonTransition.ColorTintAndScale && IsPressed && Interactable ? PressedScale
+        : IsFocused && Interactable ? FocusedScale : 1f;
 
     /// <summary>Clicks the button as the player would, when it is interactable; returns whether the listeners ran.</summary>
     public bool Click()
@@ -76,5 +86,12 @@ public sealed class Button : UiBehaviour, IPointerDownHandler, IPointerUpHandler
     public void OnPointerClick(PointerEventData eventData) => Click();
 
     /// <inheritdoc />
-    protected internal override void OnDisable() => m_Down = false;
+    protected internal override void OnEnable() => Host.EventSystem.Navigation.Add(this);
+
+    /// <inheritdoc />
+    protected internal override void OnDisable()
+    {
+        m_Down = false;
+        Host.EventSystem.Navigation.Remove(this);
+    }
 }

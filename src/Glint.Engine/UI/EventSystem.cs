@@ -25,7 +25,14 @@ public sealed class EventSystem
     private bool m_PressedUnderPointer;
     private Vector2 m_LastPosition;
 
-    internal EventSystem(GameHost host) => m_Host = host;
+    internal EventSystem(GameHost host)
+    {
+        m_Host = host;
+        Navigation = new UiNavigation(host, this);
+    }
+
+    /// <summary>Keyboard and gamepad control of the buttons on screen: focus, roles and unanswered requests.</summary>
+    public UiNavigation Navigation { get; }
 
     /// <summary>Distance in reference pixels the pointer must move before a drag begins (and a pending click is cancelled).</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -134,10 +141,14 @@ public sealed class EventSystem
         if (m_Pressing && (input.PointerHeld || input.PointerUp)) Move(position);
         if (m_Pressing && input.PointerUp) Release(position, click: true);
         if (input.ScrollDelta != 0f) Scroll(input.ScrollDelta);
+        Navigation.Process();
         m_LastPosition = position;
         m_PressedUnderPointer = m_Pressing && m_Data.PressedObject is { } pressed && Hovered is not null
             && Hovered.Transform.IsChildOf(pressed.Transform);
     }
+
+    /// <summary>The top-most hittable graphic at a point in this frame's walk of the canvases.</summary>
+    internal Graphic? RaycastThisFrame(Vector2 screenPoint) => m_Tree.Raycast(screenPoint);
 
     /// <summary>True while the pressed object is <paramref name="o"/> and the pointer is over it.</summary>
     internal bool IsPressedObjectUnderPointer(SceneObject o) => m_PressedUnderPointer && ReferenceEquals(m_Data.PressedObject, o);

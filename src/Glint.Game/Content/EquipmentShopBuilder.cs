@@ -31,6 +31,7 @@ public static class EquipmentShopBuilder
         var controller = new SceneObject(host, "EquipmentController").AddComponent<EquipmentController>();
         controller.CurrentContainer = group;
         controller.ExitButton = UiKit.Button(panel, "ExitButton", TopLeft, new Vector2(105, -150), new Vector2(120, 120), UiPictures.Close());
+        controller.ExitButton.Role = ButtonRole.Back;
         (string Key, string Label, Picture[] Skins)[] slots =
         [
             (EquipmentSkins.PistolKey, "PISTOL", EquipmentPictures.Pistol()),

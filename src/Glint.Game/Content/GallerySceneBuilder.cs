@@ -44,6 +44,7 @@ public static class GallerySceneBuilder
         gallery.Scroll = scroll;
         // Made after the view, so it lies above the view's clear drag surface and takes the taps on it.
         gallery.CloseButton = UiKit.Button(card, "CloseButton", new Vector2(1f, 1f), new Vector2(-40, -30), new Vector2(120, 120), UiPictures.Close());
+        gallery.CloseButton.Role = ButtonRole.Back;
         gallery.CloseButton.Transition = ButtonTransition.Scale;
 
         var content = UiKit.Rect(view.SceneObject, "ContainerScaleScroll", Top, Vector2.Zero, new Vector2(cardWidth - 60, HeaderHeight + SpawnAllOpenItem.RowHeight * 5));

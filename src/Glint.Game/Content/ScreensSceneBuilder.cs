@@ -67,6 +67,7 @@ public static class ScreensSceneBuilder
 
         ui.StartButton = UiKit.Button(menu, "StartButton", Bottom, new Vector2(0, 430), new Vector2(660, 220),
             ScreenPictures.Button("button_start", 660, 220, Color.FromHex("#6BE0A6"), Palette.Go), "START", 104f);
+        ui.StartButton.Role = ButtonRole.Main;
         Outline(ui.StartButton);
 
         ui.ShopButton = SideButton(menu, "ShopButton", -380, "SHOP", Palette.Pink);
@@ -96,6 +97,7 @@ public static class ScreensSceneBuilder
         {
             var button = UiKit.Button(card.SceneObject, "Offer" + i, Centre, new Vector2(-300 + 300 * i, -36), new Vector2(256, 256), slot);
             button.Transition = ButtonTransition.Scale;
+            button.Role = ButtonRole.Pick1 + i;
             var icon = UiKit.Image(button.SceneObject, "Icon", Centre, new Vector2(0, 4), new Vector2(192, 192), null);
             icon.PreserveAspect = true;
             icon.RaycastTarget = false;
@@ -128,6 +130,7 @@ public static class ScreensSceneBuilder
         ui.GetMoneyText.Alignment = UiAlignment.MiddleLeft;
         ui.RewardXGoldButton = OfferButton(first, "RewardXGoldButton", -130, "x3", Palette.Gold, Color.FromHex("#F08A24"));
         ui.NextContainerButton = BigButton(first, "NextContainerButton", -330, "NEXT");
+        ui.NextContainerButton.Role = ButtonRole.Main;
 
         var last = Card(end, "LastContainer", "NEW TOOL", out ui.LastContainer);
         UiKit.Image(last, "Tool", Centre, new Vector2(0, 225), new Vector2(230, 230), ScreenPictures.Pistol()).RaycastTarget = false;
@@ -137,6 +140,7 @@ public static class ScreensSceneBuilder
         UiKit.Label(last, "Percent", Centre, new Vector2(100, -40), new Vector2(100, 110), "%", 88f, Palette.Sky).Alignment = UiAlignment.MiddleLeft;
         ui.RewardProsentButton = OfferButton(last, "RewardProsentButton", -175, "+30%", Palette.Pink, Color.FromHex("#E0457E"));
         ui.FinishButton = BigButton(last, "FinishButton", -340, "FINISH");
+        ui.FinishButton.Role = ButtonRole.Main;
 
         ui.EffectMoney = CoinBurst(host, coinCounter);
     }

@@ -41,6 +41,7 @@ public static class ShopSceneBuilder
         title.Outline = Color.White;
         title.OutlineWidth = 6f;
         shop.ExitButton = UiKit.Button(panel, "ExitButton", new Vector2(0f, 1f), new Vector2(112, -150), new Vector2(124, 124), UiPictures.Close());
+        shop.ExitButton.Role = ButtonRole.Back;
         shop.ExitButton.Transition = ButtonTransition.Scale;
         var balance = UiKit.Image(panel, "Balance", new Vector2(1f, 1f), new Vector2(-190, -150), new Vector2(310, 104), ShopPictures.BalancePill(310, 104));
         UiKit.Image(balance.SceneObject, "Coin", new Vector2(0f, 0.5f), new Vector2(58, 0), new Vector2(80, 80), UiPictures.Coin()).RaycastTarget = false;

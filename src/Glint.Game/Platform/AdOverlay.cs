@@ -72,6 +72,7 @@ public sealed class AdOverlay : Component
         Title = UiKit.Label(panel, "Title", new Vector2(0.5f, 0.88f), Vector2.Zero, new Vector2(900, 100), "SPONSORED", 52f, Color.White);
         Countdown = UiKit.Label(panel, "Countdown", new Vector2(0.5f, 0.18f), Vector2.Zero, new Vector2(900, 90), string.Empty, 48f, Color.White);
         CloseButton = UiKit.Button(panel, "CloseButton", new Vector2(1f, 1f), new Vector2(-90, -90), new Vector2(120, 120), UiPictures.Close());
+        CloseButton.Role = ButtonRole.Back;
         CloseButton.OnClick.AddListener(m_Network.CloseAd);
 
         Banner = UiKit.Image(root, "Banner", new Vector2(0.5f, 0f), new Vector2(0, 75), new Vector2(1080, 150), AdPictures.Banner());

@@ -64,6 +64,7 @@ public static class ChestPanelBuilder
         panel.TextSetCountMoney = PrizeText();
         panel.NoThanks = UiKit.Button(root, "NoThanks", Bottom, new Vector2(0, 240), new Vector2(460, 120),
             ScreenPictures.Pill("chest_decline", 460, 120, new Color(1f, 1f, 1f, 0.22f)));
+        panel.NoThanks.Role = ButtonRole.Back;
         panel.NoThanksText = UiKit.Label(panel.NoThanks.SceneObject, "Label", Centre, Vector2.Zero, new Vector2(440, 100), GoldManUIController.NoThanksLabel, 52f, Color.White);
         panel.NoThanksText.RaycastTarget = false;
         panel.NoThanksText.Outline = BonusPictures.Night;
@@ -96,6 +97,7 @@ public static class ChestPanelBuilder
         var buttons = UiKit.Rect(chest, "ContainerButton", Centre, new Vector2(0, -175), new Vector2(300, 124)).SceneObject;
         var free = UiKit.Button(buttons, "OpenBoxButton", Centre, Vector2.Zero, new Vector2(290, 120),
             ScreenPictures.Button("chest_free_face", 290, 120, Color.FromHex("#6BE0A6"), Palette.Go));
+        free.Role = ButtonRole.Main;
         Caption(free, "FREE", 0f, Color.FromHex("#1F8A57"));
         var reward = UiKit.Button(buttons, "RewardButton", Centre, Vector2.Zero, new Vector2(290, 120),
             ScreenPictures.Button("chest_video_face", 290, 120, Color.FromHex("#FF9CC2"), Palette.Pink));

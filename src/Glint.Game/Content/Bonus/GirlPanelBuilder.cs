@@ -46,6 +46,7 @@ public static class GirlPanelBuilder
 
         panel.NoThanksButton = UiKit.Button(card.SceneObject, "NoThanksButton", Centre, new Vector2(0, -195), new Vector2(420, 90),
             ScreenPictures.Pill("girl_decline", 420, 90, new Color(0.23f, 0.18f, 0.22f, 0.08f)));
+        panel.NoThanksButton.Role = ButtonRole.Back;
         UiKit.Label(panel.NoThanksButton.SceneObject, "Label", Centre, Vector2.Zero, new Vector2(400, 80), "NO, THANKS", 44f, UiKit.Ink.WithAlpha(0.7f)).RaycastTarget = false;
         return panel;
     }

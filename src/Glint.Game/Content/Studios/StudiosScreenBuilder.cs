@@ -38,6 +38,7 @@ public static class StudiosScreenBuilder
         foreach (var t in new[] { title, manager.m_StudioName, manager.m_StudioStage, manager.m_StudioState }) t.RaycastTarget = false;
 
         manager.m_ExitButton = UiKit.Button(view, "m_ExitButton", new Vector2(0f, 1f), new Vector2(95, -295), new Vector2(120, 120), UiPictures.Close());
+        manager.m_ExitButton.Role = ButtonRole.Back;
         manager.m_LeftButton = UiKit.Button(view, "m_LeftButton", new Vector2(0f, 0.5f), new Vector2(100, 60), new Vector2(150, 150), UiPictures.Arrow(false));
         manager.m_RightButton = UiKit.Button(view, "m_RightButton", new Vector2(1f, 0.5f), new Vector2(-100, 60), new Vector2(150, 150), UiPictures.Arrow(true));
 

@@ -30,6 +30,7 @@ public static class TunnelPanel
         container.SliderBar = BuildSlider(bar);
         container.DoneButton = UiKit.Button(bar, "DoneButton", new Vector2(0.5f, 0f), new Vector2(0f, 92f), new Vector2(440f, 130f),
             ScreenPictures.Button("button_tunnel_done", 440, 130, Color.FromHex("#6BE0A6"), Palette.Go), "DONE", 64f);
+        container.DoneButton.Role = ButtonRole.Main;
         return container;
     }
 

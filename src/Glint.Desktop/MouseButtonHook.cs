@@ -1,0 +1,126 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
+using Microsoft.Extensions.Logging;
+using Raylib_cs;
+
+namespace Glint.Desktop;
+
+/// <summary>
+/// Counts the window's left-button presses and releases as the windowing layer delivers them. The graphics library
+/// keeps only the button's state at the end of each event poll, so a press and release that arrive together (a quick
+/// click, a touchpad tap, synthetic input) leave no trace there; this hook sits in front of the library's own button
+/// callback, counts each event and passes it on. It is found through the library's symbol table and is only
+/// installed where that works (Linux builds of the library); elsewhere the window falls back to the library's state.
+/// </summary>
+internal static unsafe class MouseButtonHook
+{
+    private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> s_Previous;
+    private static int s_Presses;
+    private static int s_Releases;
+
+    /// <summary>True once the hook is in place.</summary>
+    public static bool IsInstalled { get; private set; }
+
+    /// <summary>Installs the hook on the open window; logs one line either way and never throws.</summary>
+    public static void TryInstall(ILogger log)
+    {
+        if (IsInstalled) return;
+        try
+        {
+            if (!OperatingSystem.IsLinux()) return;
+            var path = LoadedLibraryPath("libraylib.so");
+            if (path is null) return;
+            var symbols = ElfSymbols.Read(path, "glfwSetMouseButtonCallback", "InitWindow");
+            if (symbols.Length != 2 || symbols[0] == 0 || symbols[1] == 0) return;
+            var lib = NativeLibrary.Load(path);
+            var initWindow = NativeLibrary.GetExport(lib, "InitWindow");
+            var setCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)(initWindow - (nint)symbols[1] + (nint)symbols[0]);
+            var window = (nint)Raylib.GetWindowHandle();
+            if (window == 0) return;
+            var previous = setCallback(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton);
+            if (previous == 0)
+            {
+                // No callback was there: this is not the layout we expect, so leave the window as it was.
+                setCallback(window, 0);
+                return;
+            }
+            s_Previous = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)previous;
+            IsInstalled = true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            log.LogDebug("Quick clicks are read from the button state only: {Reason}", ex.Message);
+        }
+        finally
+        {
+            log.LogDebug("Mouse button events {State}", IsInstalled ? "are counted as they arrive" : "are read from the button state");
+        }
+    }
+
+    /// <summary>Returns whether a press and whether a release arrived since the last call, and starts counting afresh.</summary>
+    public static (bool Pressed, bool Released) Take()
+    {
+        var pressed = s_Presses > 0;
+        var released = s_Releases > 0;
+        s_Presses = 0;
+        s_Releases = 0;
+        return (pressed, released);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static void OnButton(nint window, int button, int action, int mods)
+    {
+        if (button == 0)
+        {
+            if (action == 1) s_Presses++;
+            else if (action == 0) s_Releases++;
+        }
+        s_Previous(window, button, action, mods);
+    }
+
+    private static string? LoadedLibraryPath(string fileName)
+    {
+        foreach (var line in File.ReadLines("/proc/self/maps"))
+        {
+            var slash = line.IndexOf('/');
+            if (slash < 0) continue;
+            var path = line[slash..];
+            if (Path.GetFileName(path).StartsWith(fileName, StringComparison.Ordinal)) return path;
+        }
+        return null;
+    }
+
+    /// <summary>Reads symbol values from a 64-bit little-endian ELF file's full symbol table.</summary>
+    private static class ElfSymbols
+    {
+        public static ulong[] Read(string path, params string[] names)
+        {
+            var found = new ulong[names.Length];
+            var data = File.ReadAllBytes(path);
+            if (data.Length < 64 || data[0] != 0x7F || data[1] != (byte)'E' || data[4] != 2 || data[5] != 1) return found;
+            var sectionTable = (long)BinaryPrimitives.ReadUInt64LittleEndian(data.AsSpan(0x28));
+            var entrySize = BinaryPrimitives.ReadUInt16LittleEndian(data.AsSpan(0x3A));
+            var count = BinaryPrimitives.ReadUInt16LittleEndian(data.AsSpan(0x3C));
+            for (var i = 0; i < count; i++)
+            {
+                var header = data.AsSpan((int)(sectionTable + i * entrySize), 64);
+                if (BinaryPrimitives.ReadUInt32LittleEndian(header[4..]) != 2) continue; // the full symbol table
+                var offset = (int)BinaryPrimitives.ReadUInt64LittleEndian(header[24..]);
+                var size = (int)BinaryPrimitives.ReadUInt64LittleEndian(header[32..]);
+                var link = (int)BinaryPrimitives.ReadUInt32LittleEndian(header[40..]);
+                var strings = data.AsSpan((int)(sectionTable + link * entrySize), 64);
+                var stringsAt = (int)BinaryPrimitives.ReadUInt64LittleEndian(strings[24..]);
+                for (var s = offset; s + 24 <= offset + size; s += 24)
+                {
+                    var nameAt = stringsAt + (int)BinaryPrimitives.ReadUInt32LittleEndian(data.AsSpan(s));
+                    var end = Array.IndexOf(data, (byte)0, nameAt);
+                    if (end < 0) continue;
+                    var name = System.Text.Encoding.ASCII.GetString(data, nameAt, end - nameAt);
+                    var which = Array.IndexOf(names, name);
+                    if (which >= 0) found[which] = BinaryPrimitives.ReadUInt64LittleEndian(data.AsSpan(s + 8));
+                }
+            }
+            return found;
+        }
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+
+namespace Glint.Engine.Tests;
+
+public sealed class UiNavigationTests
+{
+    private static readonly Vector2 Size = new(200, 120);
+
+    private static void PressKey(HeadlessHost h, Key key)
+    {
+        h.Input.SetKey(key, true);
+        h.Step();
+        h.Input.SetKey(key, false);
+        h.Step();
+    }
+
+    [Theory]
+    [InlineData(Key.Enter, "main")]
+    [InlineData(Key.Space, "main")]
+    [InlineData(Key.PadA, "main")]
+    [InlineData(Key.Escape, "back")]
+    [InlineData(Key.PadB, "back")]
+    [InlineData(Key.Alpha1, "one")]
+    [InlineData(Key.Alpha2, "two")]
+    [InlineData(Key.Alpha3, "three")]
+    [InlineData(Key.Alpha4, "")]
+    public void Keys_and_pad_buttons_press_the_button_with_their_role(Key key, string expected)
+    {
+        using var h = new HeadlessHost();
+        var canvas = UiKit.Screen();
+        var journal = new List<string>();
+        void Add(string name, ButtonRole role, float x, float y) =>
+            UiKit.Button(canvas, name, new Vector2(x, y), Size, () => journal.Add(name)).Role = role;
+        Add("main", ButtonRole.Main, 540, 300);
+        Add("back", ButtonRole.Back, 100, 1800);
+        Add("one", ButtonRole.Pick1, 240, 900);
+        Add("two", ButtonRole.Pick2, 540, 900);
+        Add("three", ButtonRole.Pick3, 840, 900);
+        Add("plain", ButtonRole.None, 540, 1300);
+        h.Step();
+
+        PressKey(h, key);
+        Assert.Equal(expected.Length == 0 ? Array.Empty<string>() : new[] { expected }, journal);
+    }
+
+    [Fact]
+    public void Only_a_reachable_button_answers_and_an_unanswered_back_is_reported()
+    {
+        using var h = new HeadlessHost();
+        var canvas = UiKit.Screen();
+        var clicks = 0;
+        var main = UiKit.Button(canvas, "main", new Vector2(540, 300), Size, () => clicks++);
+        main.Role = ButtonRole.Main;
+        var unanswered = new List<NavigationAction>();
+        h.Host.EventSystem.Navigation.Unanswered += unanswered.Add;
+
+        // A panel on top covers the main button: Enter finds nothing to press.
+        var cover = UiKit.Screen("Cover", sortingOrder: 5);
+        UiKit.Image(cover, "sheet", new Vector2(540, 960), new Vector2(1080, 1920));
+        PressKey(h, Key.Enter);
+        cover.SceneObject.SetActive(false);
+        main.Interactable = false;
+        PressKey(h, Key.Enter);
+        Assert.Equal(0, clicks);
+        main.Interactable = true;
+        PressKey(h, Key.Enter);
+        Assert.Equal(1, clicks);
+
+        PressKey(h, Key.Escape);
+        Assert.Equal(new[] { NavigationAction.Confirm, NavigationAction.Confirm, NavigationAction.Back }, unanswered);
+    }
+
+    [Fact]
+    public void Arrows_move_the_focus_to_the_nearest_button_that_way_and_enter_presses_it_until_the_mouse_moves()
+    {
+        using var h = new HeadlessHost();
+        var canvas = UiKit.Screen();
+        var journal = new List<string>();
+        Button Add(string name, float x, float y) => UiKit.Button(canvas, name, new Vector2(x, y), Size, () => journal.Add(name));
+        var start = Add("start", 540, 400);
+        start.Role = ButtonRole.Main;
+        var shop = Add("shop", 200, 200);
+        var tools = Add("tools", 880, 200);
+        var gear = Add("gear", 540, 1700);
+        h.Step();
+        var nav = h.Host.EventSystem.Navigation;
+
+        PressKey(h, Key.Down);
+        Assert.Same(start, nav.Focused);
+        Assert.Equal(Button.FocusedScale, start.CurrentScale);
+        PressKey(h, Key.PadDown);
+        Assert.True(ReferenceEquals(nav.Focused, shop) || ReferenceEquals(nav.Focused, tools));
+        PressKey(h, Key.Right);
+        Assert.Same(tools, nav.Focused);
+        PressKey(h, Key.Up);
+        Assert.Same(start, nav.Focused);
+        PressKey(h, Key.Up);
+        Assert.Same(gear, nav.Focused);
+        PressKey(h, Key.Space);
+        Assert.Equal(new[] { "gear" }, journal);
+
+        h.Input.MoveTo(new Vector2(10, 10));
+        h.Step();
+        Assert.Null(nav.Focused);
+        PressKey(h, Key.Enter);
+        Assert.Equal(new[] { "gear", "start" }, journal);
+    }
+}

@@ -1,0 +1,40 @@
+using Glint.Engine;
+
+namespace Glint.Game.Tests;
+
+public sealed class KeyboardPlayTests
+{
+    private static void Press(GameSession s, Key key)
+    {
+        s.Game.Headless.Input.SetKey(key, true);
+        s.Game.Headless.Step();
+        s.Game.Headless.Input.SetKey(key, false);
+        s.Game.Headless.Step();
+    }
+
+    [Fact]
+    public void Enter_starts_the_level_and_a_number_key_picks_that_offer()
+    {
+        using var s = new GameSession();
+        s.WaitForMenu();
+        var ui = s.Ui;
+        Press(s, Key.Enter);
+        s.Game.RunUntil(() => GameSession.Shown(ui.ContainerEarring), 20, "the item choice");
+        Assert.Single(s.Game.Events("social.jsonl", "game_start_level"));
+
+        var second = OpenObjectInShop.Instance!.RandomTreeEarrings[1];
+        Press(s, Key.Alpha2);
+        Assert.Same(second, OpenObjectInShop.Instance!.CurrenEarring);
+        Assert.False(ui.ContainerEarring.BlocksRaycasts);
+    }
+
+    [Fact]
+    public void A_quick_click_on_start_is_a_click()
+    {
+        using var s = new GameSession();
+        s.WaitForMenu();
+        var ui = s.Ui;
+        s.Game.Headless.QuickClick(GameSession.Centre(ui.StartButton.RectTransform));
+        s.Game.RunUntil(() => GameSession.Shown(ui.ContainerEarring), 20, "the item choice");
+    }
+}
