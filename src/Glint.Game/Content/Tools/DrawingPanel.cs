@@ -50,6 +50,7 @@ public static class DrawingPanel
         var fade = pad.AddComponent<PadFollowsPanel>();
         fade.Panel = group;
         fade.Pad = pad.GetComponent<SpriteRenderer>()!;
+        fade.Backing = BuildBacking(pad);
 
         var drawing = panel.AddComponent<LineDrowEarring>();
         drawing.BoxColliderObject = surface;
@@ -90,6 +91,24 @@ public static class DrawingPanel
         box.Size = new Vector3(PadSize, PadSize, 1f);
         surface.SetActive(false);
         return (pad, surface);
+    }
+
+    // A solid card just behind the pad's picture that writes depth: a cross of two quads, which covers the whole pad
+    // but its rounded corners.
+    private static MeshRenderer BuildBacking(SceneObject pad)
+    {
+        var backing = new SceneObject(pad.Host, "Backing", pad.Transform);
+        backing.Transform.LocalPosition = new Vector3(0f, 0f, 2f);
+        var full = PadSize * 0.995f;
+        var inner = PadSize * (1f - 2f * DrawingPictures.PadCorner);
+        var cross = new PropMesh()
+            .Add(MeshFactory.Quad(full, inner), DrawingPictures.Velvet, Vector3.Zero)
+            .Add(MeshFactory.Quad(inner, full), DrawingPictures.Velvet, Vector3.Zero);
+        var renderer = backing.AddComponent<MeshRenderer>();
+        renderer.Mesh = cross.ToMesh("drawing_pad_backing");
+        renderer.Material = new Material(Color.White) { Name = "drawing_pad_backing", Unlit = true };
+        renderer.Enabled = false;
+        return renderer;
     }
 
     private static Template StrokeTemplate(string name, float width) => new(name, () =>

@@ -9,6 +9,9 @@ public static class DrawingPictures
     /// <summary>The pad's deep velvet.</summary>
     public static readonly Color Velvet = Color.FromHex("#3A2746");
 
+    /// <summary>The pad's corner radius as a share of its width.</summary>
+    public const float PadCorner = 0.09f;
+
     private static readonly Color VelvetRim = Color.FromHex("#F6E7D2");
     private static readonly Color Guide = new(1f, 0.93f, 0.8f, 0.42f);
     private static Vector2 P(float x, float y) => new(x, y);
@@ -21,7 +24,7 @@ public static class DrawingPictures
     {
         var p = new Picture("drawing_pad", size, size);
         var c = size / 2f;
-        p.RoundedRect(0, 0, size, size, size * 0.09f, VelvetRim);
+        p.RoundedRect(0, 0, size, size, size * PadCorner, VelvetRim);
         p.RoundedRect(size * 0.02f, size * 0.02f, size * 0.96f, size * 0.96f, size * 0.075f, Velvet);
         p.Circle(P(c, c), guideRadius * 1.02f, Color.Lerp(Velvet, Color.White, 0.05f));
         const int dashes = 36;
