@@ -118,6 +118,8 @@ public static class EquipmentShopBuilder
         // Waiting or offline, the button stays solid, only muted, so the countdown on it reads clearly.
         button.DisabledColor = new Color(0.74f, 0.7f, 0.8f, 1f);
         controller.RewardButton = button;
+        // The unlock caption above the button already says when the device is offline.
+        panel.AddComponent<NetworkButtonActive>().Govern(button, null);
         controller.RewardText = label;
     }
 

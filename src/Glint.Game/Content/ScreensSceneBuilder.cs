@@ -142,6 +142,7 @@ public static class ScreensSceneBuilder
         ui.FinishButton = BigButton(last, "FinishButton", -340, "FINISH");
         ui.FinishButton.Role = ButtonRole.Main;
 
+        OfflineCaptions.Govern(end, ui.RewardXGoldButton, ui.RewardProsentButton);
         ui.EffectMoney = CoinBurst(host, coinCounter);
     }
 

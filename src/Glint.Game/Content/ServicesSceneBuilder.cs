@@ -103,6 +103,7 @@ public static class ServicesSceneBuilder
         screen.RewardButton = UiKit.Button(offer, "RewardButton", new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(500, 150), UiPictures.ButtonFace("button_watch", Palette.Pink));
         UiKit.Image(screen.RewardButton.SceneObject, "Video", Centre, new Vector2(-150, 0), new Vector2(96, 72), UiPictures.VideoIcon()).RaycastTarget = false;
         UiKit.Label(screen.RewardButton.SceneObject, "Caption", Centre, new Vector2(50, 0), new Vector2(320, 80), "UNLOCK", 52f, Color.White).RaycastTarget = false;
+        OfflineCaptions.Govern(offer, screen.RewardButton);
         screen.CloseButton = UiKit.Button(offer, "CloseButton", new Vector2(0.5f, 0.15f), Vector2.Zero, new Vector2(360, 90), UiPictures.Panel("button_decline", new Color(1f, 1f, 1f, 0.15f)), "NO, THANKS", 40f);
         screen.CloseButton.Role = ButtonRole.Back;
         offer.SetActive(false);

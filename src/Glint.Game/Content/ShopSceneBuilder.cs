@@ -171,5 +171,6 @@ public static class ShopSceneBuilder
         plus.Outline = Color.FromHex("#2C6FBF");
         plus.OutlineWidth = 3f;
         UiKit.Image(bonus.SceneObject, "Coin", Centre, new Vector2(138, 6), new Vector2(64, 64), UiPictures.Coin()).RaycastTarget = false;
+        OfflineCaptions.Govern(o, bonus);
     }
 }

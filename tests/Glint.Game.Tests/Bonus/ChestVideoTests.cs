@@ -8,7 +8,7 @@ public sealed class ChestVideoTests
     [Fact]
     public void Without_a_video_ready_the_chest_stays_closed_and_the_failure_is_reported_with_its_placement()
     {
-        using var g = new BonusGame(bonusCount: 4, online: false);
+        using var g = new BonusGame(bonusCount: 4, settings: GameSession.NoVideos());
         g.StartBonus();
         g.OpenFree(0);
         var chest = g.Chests.Boxs[1];

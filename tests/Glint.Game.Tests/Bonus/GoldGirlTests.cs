@@ -124,7 +124,7 @@ public sealed class GoldGirlTests
     [Fact]
     public void Without_a_video_ready_the_failure_is_reported_with_its_placement_and_the_offer_stays()
     {
-        using var g = new BonusGame(bonusCount: 9, online: false);
+        using var g = new BonusGame(bonusCount: 9, settings: GameSession.NoVideos());
         g.StartBonus();
         g.Tap(g.Offer.RewardButton);
         var fail = Assert.Single(g.Game.Events("social.jsonl", "ad_rewarded_fail"));

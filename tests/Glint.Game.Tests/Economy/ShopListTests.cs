@@ -143,8 +143,9 @@ public sealed class ShopListTests
     [Fact]
     public void Bonus_coins_without_a_ready_video_report_the_failure_and_pay_nothing()
     {
-        using var game = new TestGame();
+        using var game = GameScenario.New().OnlineWithoutVideos().Host();
         var scene = game.LoadServices();
+        game.RunUntil(() => scene.Ads.IsInitialized, 5, "the ad network to start");
         TestGame.Show(scene.Shop.ContainerShop);
         scene.Shop.ClickEarringOrTunnelButton(1);
         game.Tap(scene.TunnelShop.m_BonusMoneyButton);

@@ -20,7 +20,7 @@ public sealed class ShopScreenTests
     [Fact]
     public void The_tabs_swap_the_views_and_their_looks_and_the_earring_tab_restores_both()
     {
-        using var s = new GameSession();
+        using var s = new GameSession(online: true);
         var shop = OpenShop(s);
         Assert.Equal(["shop_open"], s.EventNames().Where(e => e.StartsWith("shop_", StringComparison.Ordinal)));
         Assert.False(AdManager.Instance!.IsShowBanner);

@@ -33,8 +33,9 @@ public sealed class RewardScreenTests
     [Fact]
     public void The_offer_mode_without_a_video_reports_it_and_a_decline_is_a_skip()
     {
-        using var game = new TestGame();
+        using var game = GameScenario.New().OnlineWithoutVideos().Host();
         var scene = game.LoadServices();
+        game.RunUntil(() => scene.Ads.IsInitialized, 5, "the ad network to start");
         var screen = scene.RewardScreen;
         screen.SetImageForReward();
         game.RunSeconds(0.6);

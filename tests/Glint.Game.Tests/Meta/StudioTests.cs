@@ -50,7 +50,7 @@ public sealed class StudioTests
     [Fact]
     public void The_arrows_stop_at_both_ends_of_the_row_and_the_clamped_scroll_still_refreshes_the_buttons()
     {
-        using var s = new GameSession(before: p => p.SetInt(MoneyController.MoneyKey, 5000));
+        using var s = new GameSession(online: true, before: p => p.SetInt(MoneyController.MoneyKey, 5000));
         var v = OpenView(s);
         Assert.True(v.m_Sudios.All(x => x.SceneObject.ActiveSelf));
         Assert.NotEqual(Color.White, v.m_LeftButton.NormalColor);
@@ -77,7 +77,7 @@ public sealed class StudioTests
     [Fact]
     public void The_buy_button_waits_for_a_scroll_to_end()
     {
-        using var s = new GameSession(before: p => p.SetInt(MoneyController.MoneyKey, 5000));
+        using var s = new GameSession(online: true, before: p => p.SetInt(MoneyController.MoneyKey, 5000));
         var v = OpenView(s);
         s.Tap(v.m_RightButton);
         // A change of the balance halfway refreshes the buttons for the studio coming in, all but the buy button's use.
@@ -227,7 +227,7 @@ public sealed class StudioTests
             Assert.True(v.m_BuyButton.SceneObject.ActiveSelf);
         }
 
-        using (var s = new GameSession(before: p => p.SetInt(MoneyController.MoneyKey, 1500)))
+        using (var s = new GameSession(online: true, settings: GameSession.NoVideos(), before: p => p.SetInt(MoneyController.MoneyKey, 1500)))
         {
             var v = OpenView(s);
             Scroll(s, v.m_RightButton);

@@ -228,12 +228,12 @@ public sealed class NetworkButtonActiveTests
             button = UiKit.Button(canvas, "Watch", new System.Numerics.Vector2(0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(200, 100), UiPictures.Close());
             canvas.AddComponent<NetworkButtonActive>().RewardButton.Add(button);
         });
-        game.RunUntil(() => game.Probe.Asked >= 1 && !button.Interactable, 2, "the first probe");
+        game.RunUntil(() => game.Probe.Asked >= 1 && !button.IsInteractable, 2, "the first probe");
         var first = game.Host.Time.Time;
         game.Probe.Online = true;
         game.RunUntil(() => game.Host.Time.Time >= first + 9.5f, 10);
-        Assert.False(button.Interactable);
-        game.RunUntil(() => button.Interactable, 2, "the second probe");
+        Assert.False(button.IsInteractable);
+        game.RunUntil(() => button.IsInteractable, 2, "the second probe");
         Assert.InRange(game.Host.Time.Time - first, 10f, 10.1f);
         Assert.Equal(2, game.Probe.Asked);
     }

@@ -37,6 +37,9 @@ internal sealed class GameScenario
     /// <summary>Short ad loads, videos and interstitials, so ad scenarios take a few game seconds.</summary>
     public GameScenario QuickAds() => With("Ads:LoadSeconds", "0.5").With("Ads:RewardedSeconds", "1").With("Ads:InterstitialSeconds", "1");
 
+    /// <summary>Online, but the network never has a video ready: the reward buttons are usable and every request finds no video.</summary>
+    public GameScenario OnlineWithoutVideos() => With("Ads:FillRate", "0").Online();
+
     public GameScenario Seed(int seed)
     {
         m_Seed = seed;
@@ -97,8 +100,10 @@ internal sealed class GameScenario
         game.Host.Bind();
         game.Host.Scenes.LoadSceneNow(Constants.Scene_GameScene);
         game.Step();
+        // Without fill ("Ads:FillRate" 0) the network starts and never has a video ready.
+        var filled = !m_Settings.TryGetValue("Ads:FillRate", out var fill) || fill != "0";
         if (m_Online)
-            game.RunUntil(() => AdManager.Instance is { IsInitialized: true } && SimulatedAdNetwork.For(game.Host).IsRewardedVideoAvailable(), 20, "the ads to start");
+            game.RunUntil(() => AdManager.Instance is { IsInitialized: true } && (!filled || SimulatedAdNetwork.For(game.Host).IsRewardedVideoAvailable()), 20, "the ads to start");
         return game;
     }
 }

@@ -125,7 +125,7 @@ public sealed class EndScreenTests
     [Fact]
     public void With_no_video_ready_the_offers_report_it_tell_the_player_and_stay_usable()
     {
-        using var s = new GameSession();
+        using var s = new GameSession(online: true, settings: GameSession.NoVideos());
         s.WaitForMenu();
         var ui = s.Ui;
         s.PlayToEndScreen();

@@ -16,6 +16,9 @@ internal sealed class GameSession : IDisposable
         Game = GameScenario.New().QuickAds().With(settings).Seed(seed).InFolder(dataDir).Files(files).Prefs(before).Online(online).GameScene();
     }
 
+    /// <summary>Settings for a session online whose network never has a video ready.</summary>
+    public static Dictionary<string, string?> NoVideos() => new() { ["Ads:FillRate"] = "0" };
+
     public TestGame Game { get; }
 
     public GameHost Host => Game.Host;

@@ -103,6 +103,7 @@ public static class ChestPanelBuilder
             ScreenPictures.Button("chest_video_face", 290, 120, Color.FromHex("#FF9CC2"), Palette.Pink));
         UiKit.Image(reward.SceneObject, "Video", Centre, new Vector2(-82, 4), new Vector2(78, 78), ScreenPictures.VideoIcon()).RaycastTarget = false;
         Caption(reward, "OPEN", 38f, Color.FromHex("#B8336A"));
+        OfflineCaptions.Govern(chest, reward);
         reward.SceneObject.SetActive(false);
 
         var box = chest.AddComponent<GoldBox>();

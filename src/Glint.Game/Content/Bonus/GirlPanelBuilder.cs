@@ -43,6 +43,7 @@ public static class GirlPanelBuilder
         caption.RaycastTarget = false;
         caption.Outline = Color.FromHex("#B8336A");
         caption.OutlineWidth = 4f;
+        OfflineCaptions.Govern(card.SceneObject, panel.RewardButton);
 
         panel.NoThanksButton = UiKit.Button(card.SceneObject, "NoThanksButton", Centre, new Vector2(0, -195), new Vector2(420, 90),
             ScreenPictures.Pill("girl_decline", 420, 90, new Color(0.23f, 0.18f, 0.22f, 0.08f)));

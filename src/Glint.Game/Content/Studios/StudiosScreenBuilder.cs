@@ -51,6 +51,7 @@ public static class StudiosScreenBuilder
         UiKit.Image(manager.m_BuyButton.SceneObject, "Video", Centre, new Vector2(-215, 0), new Vector2(110, 110), ScreenPictures.VideoIcon()).RaycastTarget = false;
         Caption(manager.m_BuyButton, "Caption", new Vector2(-70, 0), "BUY", 70f, Color.FromHex("#B8336A"));
         manager.m_BuyPrice = Price(manager.m_BuyButton, new Vector2(150, 0), Color.FromHex("#B8336A"));
+        OfflineCaptions.Govern(view, manager.m_BuyButton);
 
         var holder = UiKit.Rect(view, "UpgradeHolder", Bottom, new Vector2(0, 440), new Vector2(640, 200)).SceneObject;
         manager.m_UpgradeHolder = holder;
