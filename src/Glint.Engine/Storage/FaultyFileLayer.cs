@@ -31,7 +31,7 @@ public sealed class FaultyFileLayer(IFileLayer inner) : IFileLayer
     /// <inheritdoc />
     public void WriteDurably(string path, ReadOnlySpan<byte> contents)
     {
-        Check(path, contents.Length > 0, path);
+        Check(path, contents.Length > 0);
         inner.WriteDurably(path, contents);
         Interlocked.Increment(ref m_Writes);
     }
@@ -71,10 +71,10 @@ public sealed class FaultyFileLayer(IFileLayer inner) : IFileLayer
 
     private bool Hits(string path) => Fault != DiskFault.None && (Applies is null || Applies(path));
 
-    private void Check(string path, bool hasBytes, string shown)
+    private void Check(string path, bool hasBytes)
     {
         if (!Hits(path)) return;
-        if (Fault == DiskFault.ReadOnly) throw ReadOnly(shown);
+        if (Fault == DiskFault.ReadOnly) throw ReadOnly(path);
         // A full disk still creates the file, but no byte fits in it.
         if (hasBytes)
         {
@@ -85,7 +85,7 @@ public sealed class FaultyFileLayer(IFileLayer inner) : IFileLayer
             catch (IOException)
             {
             }
-            throw Full(shown);
+            throw Full(path);
         }
     }
 
