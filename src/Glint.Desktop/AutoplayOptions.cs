@@ -25,6 +25,10 @@ internal sealed class AutoplayOptions
     [Option("--autoplay-spend"), ConfigurationKeyName("Spend")]
     public bool Spend { get; set; }
 
+    /// <summary>The share of the needle's power taps the bot makes outside the green zone on purpose, 0 to 1.</summary>
+    [Option("--autoplay-miss"), Range(0.0, 1.0), ConfigurationKeyName("NeedleMiss")]
+    public double NeedleMiss { get; set; }
+
     /// <summary>Full path of the folder the window's captures are written to, or null for none.</summary>
     [Option("--capture-dir"), ConfigurationKeyName("CaptureDir")]
     public string? CaptureDirectory { get; set; }

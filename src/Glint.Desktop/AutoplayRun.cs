@@ -81,6 +81,7 @@ internal sealed class AutoplayRun
         if (options.Levels is { } levels)
         {
             bot = new AutoPlayer(host, levels, options.AcceptRewarded, host.Options.Seed ?? 1, options.Spend);
+            bot.Needle.MissChance = options.NeedleMiss;
             host.Input.Source = bot;
             log.LogInformation("The bot plays {Levels} customer levels{Offers}{Spend}", levels, options.AcceptRewarded ? ", taking the video offers" : string.Empty,
                 options.Spend ? ", spending its coins between levels" : string.Empty);

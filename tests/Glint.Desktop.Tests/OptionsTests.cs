@@ -167,6 +167,8 @@ public sealed class SettingRuleTests
         Assert.True(SettingsLoader.CheckArguments(["--headless", "yes", "--autoplay-rewarded"], out _));
         Assert.True(Read(["--autoplay", "2", "--autoplay-spend"]).Options!.Autoplay.Spend);
         Assert.False(Read(["--autoplay", "2"]).Options!.Autoplay.Spend);
+        Assert.Equal(0.25, Read(["--autoplay", "2", "--autoplay-miss", "0.25"]).Options!.Autoplay.NeedleMiss);
+        Assert.Equal(0.0, Read(["--autoplay", "2"]).Options!.Autoplay.NeedleMiss);
         Assert.False(SettingsLoader.CheckArguments(["--autoplay"], out var error));
         Assert.Contains("--autoplay needs a value", error, StringComparison.Ordinal);
     }

@@ -69,6 +69,7 @@ public sealed class ProgramTests
     [InlineData("--Connectivity:TimeoutSeconds", "1e12", "Connectivity:TimeoutSeconds must be a number from 0.1 to 60")]
     [InlineData("--RemoteConfig:TimeoutSeconds", "1e12", "RemoteConfig:TimeoutSeconds must be a number from 0.1 to 300")]
     [InlineData("--screenshot", "/tmp/picture.jpg", "ending in .png")]
+    [InlineData("--autoplay-miss", "1.5", "--autoplay-miss (Autoplay:NeedleMiss) must be a number from 0 to 1")]
     public void Bad_options_stop_the_program_with_a_usage_error(string option, string value, string message)
     {
         var (code, output) = GlintProcess.Run([option, value, "--data-dir", GlintProcess.NewFolder()], new Dictionary<string, string?> { ["DISPLAY"] = null });
