@@ -140,8 +140,13 @@ public sealed class TunnelTests
         Assert.Equal(1f, scene.Hint.Alpha);
         Assert.True(scene.Cone.ActiveTutorial);
 
-        // Holding still keeps it up; the first counted frame sends it away for good.
-        scene.Headless.PressAndHold(Rubbing.Middle, 0.5);
+        // The mouse shows a hand over the waiting cone and a move sign while its button is down.
+        Assert.Equal(CursorShape.PointingHand, scene.Host.Input.Cursor);
+        // Holding still keeps the hint up; the first counted frame sends it away for good.
+        scene.Headless.Press(Rubbing.Middle);
+        scene.Headless.Hold(0.5);
+        Assert.Equal(CursorShape.Move, scene.Host.Input.Cursor);
+        scene.Headless.Release();
         Assert.Equal(1f, scene.Hint.Alpha);
         scene.Headless.Rub(3);
         scene.Game.RunSeconds(0.35);

@@ -76,6 +76,7 @@ public static class CustomerLobes
         controller.Conus = conus;
         controller.NextPosCamera = sideView;
         controller.ModelConus = skins;
+        holder.AddComponent<TunnelCursor>();
         return controller;
     }
 }
