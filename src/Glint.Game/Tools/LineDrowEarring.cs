@@ -191,7 +191,7 @@ public sealed class LineDrowEarring : Singleton<LineDrowEarring>, IEarringDrawin
         LineContainer.Add(stroke);
 
         // The copy goes under the anchor; without one (a scene fault) it hangs under the surface, out of the way.
-        var anchor = PosLineObject ?? surface;
+        var anchor = PosLineObject is { IsAlive: true } placed ? placed : surface;
         var copy = lineTemplateToObject.Instantiate(anchor.Transform);
         copy.Transform.LocalPosition = Vector3.Zero;
         lineRendererToObject = copy.GetComponent<LineRenderer>() ?? throw new InvalidOperationException($"The copy template '{lineTemplateToObject.Name}' has no polyline.");
