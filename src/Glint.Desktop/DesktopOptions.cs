@@ -49,6 +49,9 @@ internal sealed class DesktopOptions : GameOptions
     /// <summary>The bot and the window captures ("Autoplay:…").</summary>
     public AutoplayOptions Autoplay { get; set; } = new();
 
+    /// <summary>What the benchmarks ask of the window ("Bench:…").</summary>
+    public BenchOptions Bench { get; set; } = new();
+
     /// <summary>The per-user data folder used when none is given.</summary>
     public static string DefaultDataDirectory =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Glint");

@@ -41,9 +41,9 @@ internal sealed class FrameStats
     private FrameStats(string path) => m_Path = path;
 
     /// <summary>The stats asked for by the settings, or null when they are not.</summary>
-    public static FrameStats? From(IConfiguration config)
+    public static FrameStats? From(DesktopOptions options)
     {
-        var path = config[FileKey];
+        var path = options.Bench.FrameStats;
         return string.IsNullOrWhiteSpace(path) ? null : new FrameStats(Path.GetFullPath(path));
     }
 

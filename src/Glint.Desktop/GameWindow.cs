@@ -55,7 +55,7 @@ internal sealed class GameWindow : IDisposable
         using var host = GameLauncher.Start(options, config, loggerFactory);
         using var ticks = TickSounds.TryOpen(log);
         if (ticks is not null) host.AddService<IHapticsOutput>(ticks);
-        var stats = FrameStats.From(config);
+        var stats = FrameStats.From(options);
         if (stats is not null) window.Unlimit();
         var result = window.Play(host, options.Frames, options.ScreenshotPath, log, options.Autoplay, stats);
         host.Quit();
