@@ -95,7 +95,8 @@ public static class SettingsBinder
                 yield return new SettingLeaf(p, path, p.GetCustomAttribute<OptionAttribute>()?.Name);
                 continue;
             }
-            if (type.IsClass && type.GetConstructor(Type.EmptyTypes) is not null)
+            // Sections are our own option classes; lists and other framework types are left to the binder.
+            if (type.IsClass && !type.IsGenericType && type.Assembly != typeof(object).Assembly && type.GetConstructor(Type.EmptyTypes) is not null)
                 foreach (var inner in Leaves(type, path)) yield return inner;
         }
     }
