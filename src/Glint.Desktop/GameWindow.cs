@@ -24,6 +24,7 @@ internal sealed class GameWindow : IDisposable
     private readonly FrameRenderer m_Renderer;
     private int m_AppliedFrameRate = -2;
     private readonly MinimisePause m_Pause = new();
+    private readonly FullscreenSwitch m_Fullscreen = new();
 
     /// <summary>Opens the window; throws when the graphics layer cannot be started.</summary>
     public GameWindow(int width, int height, bool antialias, string? fontFile, ILogger log)
@@ -77,7 +78,8 @@ internal sealed class GameWindow : IDisposable
             var last = frames is { } limit && frame >= limit;
             Step(host);
             stats?.Stepped();
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) m_Renderer.ShowStats = !m_Renderer.ShowStats;
+            if (host.Input.GetKeyDown(Key.F3) && GameOptions.For(host).Debug.Keys) m_Renderer.ShowStats = !m_Renderer.ShowStats;
+            m_Fullscreen.Update(host);
             if (last && screenshotPath is not null)
             {
                 m_Renderer.Render(host, m_Input.Letterbox, () =>

@@ -5,7 +5,10 @@ using Raylib_cs;
 
 namespace Glint.Desktop.Rendering;
 
-/// <summary>A small panel over everything with the frame rate and what was drawn (toggled with F3).</summary>
+/// <summary>
+/// A small panel over everything with the frame rate and what was drawn (F3, with the developer keys on). The rate
+/// and the frame time are both taken over the same quarter second of frames, so one is always the other's inverse.
+/// </summary>
 internal sealed class StatsOverlay
 {
     private const double RefreshSeconds = 0.25;
@@ -14,19 +17,30 @@ internal sealed class StatsOverlay
     private readonly TextLayout m_Layout = new();
     private readonly List<RichTextRun> m_Runs = new(1);
     private double m_NextRefresh = double.NegativeInfinity;
+    private double m_WindowStart = double.NaN;
+    private int m_WindowFrames;
 
     /// <summary>Creates the overlay drawn in the given font.</summary>
     public StatsOverlay(FontFace font) => m_Font = font;
+
+    /// <summary>The frame rate and the mean frame time of some frames that took some seconds together.</summary>
+    internal static (double Fps, double Milliseconds) Rate(int frames, double seconds) =>
+        frames <= 0 || seconds <= 0 ? (0, 0) : (frames / seconds, seconds * 1000.0 / frames);
 
     /// <summary>Draws the panel in the top-left corner of the portrait screen; its figures refresh four times a second.</summary>
     public void Draw(GameHost host, Letterbox lb, int meshes, int uiItems, int gpuMeshes, int pictures)
     {
         var now = Raylib.GetTime();
+        if (double.IsNaN(m_WindowStart)) m_WindowStart = now;
+        m_WindowFrames++;
         if (now >= m_NextRefresh)
         {
             m_NextRefresh = now + RefreshSeconds;
+            var (fps, ms) = Rate(m_WindowFrames, now - m_WindowStart);
+            m_WindowStart = now;
+            m_WindowFrames = 0;
             var text = string.Create(CultureInfo.InvariantCulture,
-                $"{Raylib.GetFPS()} fps  {Raylib.GetFrameTime() * 1000f:0.0} ms  frame {host.Time.FrameCount}\nmeshes {meshes} ({gpuMeshes} on card)  ui {uiItems}  pictures {pictures}");
+                $"{fps:0} fps  {ms:0.0} ms  frame {host.Time.FrameCount}\nmeshes {meshes} ({gpuMeshes} on card)  ui {uiItems}  pictures {pictures}");
             m_Runs.Clear();
             m_Runs.Add(new RichTextRun(text));
             m_Layout.Build(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Runs), 15f, float.PositiveInfinity, m_Font);

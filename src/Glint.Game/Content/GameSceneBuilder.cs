@@ -23,5 +23,6 @@ public static class GameSceneBuilder
         BonusSceneBuilder.Build(level.Spawner, services.RewardScreen);
         WorldScale.Apply(scene, level.Camera);
         SaveNotice.Build(GameHost.Current);
+        PauseMenu.Build(GameHost.Current);
     }
 }

@@ -73,6 +73,7 @@ public static class ScreensSceneBuilder
         ui.ShopButton = SideButton(menu, "ShopButton", -380, "SHOP", Palette.Pink);
         ui.m_StudiosButton = SideButton(menu, "m_StudiosButton", 0, "STUDIOS", Palette.Amethyst);
         ui.ShopEquipmentButton = SideButton(menu, "ShopEquipmentButton", 380, "TOOLS", Palette.Sky);
+        PauseMenu.AddGear(menu, Top, new Vector2(-440, -385));
     }
 
     private static Button SideButton(SceneObject menu, string name, float x, string label, Color color)

@@ -35,8 +35,8 @@ public sealed class MoneyController : Singleton<MoneyController>
         EventManager.Instance?.SendNewEvent(GameEventType.game_increase_currency, new EventParams { { "coins_plus", setMoney } });
     }
 
-    /// <summary>Takes coins without checking the balance (spending controls are enabled only when it suffices).</summary>
-    public void GetMoney(int getMoney, float Time) => Change(SafeMath.Subtract(CurrenMoney, getMoney), Time);
+    /// <summary>Takes coins (spending controls are enabled only when the balance suffices); the balance never goes below 0.</summary>
+    public void GetMoney(int getMoney, float Time) => Change(Math.Max(0, SafeMath.Subtract(CurrenMoney, getMoney)), Time);
 
     /// <summary>Shows or hides the badge: shown when a list that is not complete has a price the balance covers.</summary>
     public void ChecHaveMoneySkin(int money)
@@ -70,6 +70,7 @@ public sealed class MoneyController : Singleton<MoneyController>
     /// <inheritdoc />
     protected override void OnUpdate()
     {
+        if (!GameOptions.For(Host).Debug.Keys) return;
         var input = Host.Input;
         if (input.GetKeyDown(Key.Y)) SetMoney(200, 1f);
         if (input.GetKeyDown(Key.T)) GetMoney(200, 1f);

@@ -4,7 +4,7 @@ namespace Glint.Game;
 
 /// <summary>
 /// The game's haptics facility: hands each request to the host's <see cref="IHapticsOutput"/> unless the setting
-/// "Haptics:Enabled" is false. With no output registered the requests do nothing.
+/// "Haptics:Enabled" is false or the player turned the ticks off in the settings. With no output registered the requests do nothing.
 /// </summary>
 public static class Haptics
 {
@@ -25,5 +25,5 @@ public static class Haptics
         host.GetService<IHapticsOutput>()?.PlayDefault();
     }
 
-    private static bool IsOn(GameHost host) => GameOptions.For(host).Haptics.Enabled;
+    private static bool IsOn(GameHost host) => GameOptions.For(host).Haptics.Enabled && PlayerSettings.For(host).HapticTicks;
 }

@@ -26,6 +26,9 @@ public class GameOptions
     /// <summary>The analytics services' keys.</summary>
     public AnalyticsOptions Analytics { get; set; } = new();
 
+    /// <summary>Developer switches.</summary>
+    public DebugOptions Debug { get; set; } = new();
+
     /// <summary>The settings registered with a host, or the defaults when none are.</summary>
     public static GameOptions For(GameHost host) => host.GetService<GameOptions>() ?? s_Defaults;
 

@@ -1,0 +1,30 @@
+using Glint.Engine;
+
+namespace Glint.Game.Tests;
+
+public sealed class DeveloperKeysTests
+{
+    private static void Press(GameSession s, Key key)
+    {
+        s.Game.Headless.Input.SetKey(key, true);
+        s.Game.Headless.Step();
+        s.Game.Headless.Input.SetKey(key, false);
+        s.Game.Headless.Step();
+    }
+
+    [Theory]
+    [InlineData(null, 50)]
+    [InlineData("false", 50)]
+    [InlineData("true", 0)]
+    public void The_coin_keys_work_only_with_the_developer_setting_and_never_take_the_balance_below_zero(string? keys, int afterTwoTakes)
+    {
+        var settings = keys is null ? null : new Dictionary<string, string?> { ["Debug:Keys"] = keys };
+        using var s = new GameSession(settings: settings, before: p => p.SetInt(MoneyController.MoneyKey, 50));
+        s.WaitForMenu();
+        Press(s, Key.T);
+        Press(s, Key.T);
+        Assert.Equal(afterTwoTakes, s.Host.Prefs.GetInt(MoneyController.MoneyKey, -1));
+        Press(s, Key.Y);
+        Assert.Equal(afterTwoTakes + (keys == "true" ? 200 : 0), MoneyController.Instance!.CurrenMoney);
+    }
+}

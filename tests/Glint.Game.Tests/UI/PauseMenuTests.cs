@@ -1,0 +1,85 @@
+using Glint.Engine;
+
+namespace Glint.Game.Tests;
+
+public sealed class PauseMenuTests
+{
+    private static void Press(GameSession s, Key key)
+    {
+        s.Game.Headless.Input.SetKey(key, true);
+        s.Game.Headless.Step();
+        s.Game.Headless.Input.SetKey(key, false);
+        s.Game.Headless.Step();
+    }
+
+    [Fact]
+    public void Escape_in_a_level_pauses_the_clock_and_escape_again_resumes_it()
+    {
+        using var s = new GameSession();
+        s.WaitForMenu();
+        s.Tap(s.Ui.StartButton);
+        s.Game.RunUntil(() => GameSession.Shown(s.Ui.ContainerEarring), 20, "the item choice");
+        var pause = s.Host.GetService<PauseMenu>()!;
+
+        Press(s, Key.Escape);
+        Assert.True(pause.IsPaused);
+        var time = s.Host.Time.Time;
+        s.Game.RunSeconds(2);
+        Assert.Equal(time, s.Host.Time.Time);
+        // The screen under the card cannot be reached: 1 picks no offer.
+        Press(s, Key.Alpha1);
+        Assert.True(GameSession.Shown(s.Ui.ContainerEarring));
+
+        Press(s, Key.Escape);
+        Assert.False(pause.IsPaused);
+        s.Game.RunSeconds(0.5);
+        Assert.True(s.Host.Time.Time > time);
+    }
+
+    [Fact]
+    public void The_settings_card_changes_the_settings_from_the_pause_card_and_from_the_menu_gear()
+    {
+        using var s = new GameSession();
+        s.WaitForMenu();
+        var pause = s.Host.GetService<PauseMenu>()!;
+        var settings = PlayerSettings.For(s.Host);
+
+        Press(s, Key.Escape);
+        s.Tap(pause.SettingsButton);
+        Assert.True(pause.IsSettingsOpen);
+        s.Tap(pause.Music.Down);
+        s.Tap(pause.Music.Down);
+        s.Tap(pause.Effects.Up);
+        s.Tap(pause.ReducedMotion.Toggle);
+        s.Tap(pause.Haptics.Toggle);
+        Assert.Equal((0.3f, 0.9f, true, false), (settings.MusicVolume, settings.EffectsVolume, settings.ReducedMotion, settings.HapticTicks));
+        Assert.Equal(("30%", "ON", "OFF"), (pause.Music.Value.Content, pause.ReducedMotion.Value.Content, pause.Haptics.Value.Content));
+        for (var i = 0; i < 12; i++) s.Tap(pause.Effects.Up);
+        Assert.Equal(1f, settings.EffectsVolume);
+
+        Press(s, Key.Escape);
+        Assert.False(pause.IsSettingsOpen);
+        Assert.True(pause.IsPaused);
+        Press(s, Key.Enter);
+        Assert.False(pause.IsPaused);
+
+        var gear = s.Ui.StartContainer.SceneObject.Transform.Find("SettingsGear")!.SceneObject.GetComponent<Button>()!;
+        s.Tap(gear);
+        Assert.True(pause.IsSettingsOpen);
+        Assert.False(pause.IsPaused);
+        s.Tap(pause.Fullscreen.Toggle);
+        Assert.True(settings.Fullscreen);
+        s.Tap(pause.SettingsBackButton);
+        Assert.True(GameSession.Shown(s.Ui.StartContainer));
+    }
+
+    [Fact]
+    public void Quit_on_the_pause_card_asks_the_program_to_quit()
+    {
+        using var s = new GameSession();
+        s.WaitForMenu();
+        Press(s, Key.PadB);
+        s.Tap(s.Host.GetService<PauseMenu>()!.QuitButton);
+        Assert.True(s.Host.IsQuitRequested);
+    }
+}
