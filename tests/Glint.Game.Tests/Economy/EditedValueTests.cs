@@ -2,10 +2,11 @@ namespace Glint.Game.Tests;
 
 public sealed class EditedValueTests
 {
-    // Hand-edited preferences near the ends of the range stop there instead of wrapping to the other end.
+    // Hand-edited preferences near the ends of the range stop there instead of wrapping to the other end; taking
+    // coins never leaves a balance below zero.
     [Theory]
     [InlineData(int.MaxValue - 10, 300, int.MaxValue)]
-    [InlineData(int.MinValue + 5, -200, int.MinValue)]
+    [InlineData(int.MinValue + 5, -200, 0)]
     public void A_balance_at_the_end_of_the_range_stays_there(int stored, int change, int expected)
     {
         using var game = new TestGame();

@@ -37,21 +37,21 @@ public sealed class WalletTests
     }
 
     [Fact]
-    public void Spending_reports_nothing_and_the_test_keys_add_then_take_in_one_frame()
+    public void Spending_reports_nothing_stops_at_zero_and_the_developer_keys_add_then_take_in_one_frame()
     {
-        using var game = new TestGame();
+        using var game = new TestGame(new Dictionary<string, string?> { ["Debug:Keys"] = "true" });
         game.Host.Prefs.SetInt("Money", 100);
         var scene = game.LoadServices();
         scene.Wallet.GetMoney(250, 1f);
-        Assert.Equal(-150, scene.Wallet.GetCurrenMoney);
+        Assert.Equal(0, scene.Wallet.GetCurrenMoney);
         game.Headless.Input.SetKey(Key.Y, true);
         game.Headless.Input.SetKey(Key.T, true);
         game.Step();
         game.Headless.Input.SetKey(Key.Y, false);
         game.Headless.Input.SetKey(Key.T, false);
         game.Step();
-        Assert.Equal(-150, scene.Wallet.GetCurrenMoney);
-        Assert.Equal(-150, game.Host.Prefs.GetInt("Money"));
+        Assert.Equal(0, scene.Wallet.GetCurrenMoney);
+        Assert.Equal(0, game.Host.Prefs.GetInt("Money"));
         Assert.Single(game.Events("social.jsonl", "game_increase_currency"));
     }
 
