@@ -256,7 +256,11 @@ public sealed class NeedleController : Component
     private void StartMarker() =>
         mySequense = Tween.Sequence().Append(SliderBar.DoValue(1f, 1f).SetEase(Ease.Linear)).SetLoops(-1, LoopType.Yoyo).SetTarget(SliderBar);
 
-    private void SliderInfo() => PainSmile.Instance?.Damage(ArroyScript.Hit ? 0f : MissDamage);
+    private void SliderInfo()
+    {
+        PainSmile.Instance?.Damage(ArroyScript.Hit ? 0f : MissDamage);
+        ToolFeedback.Report(Host, ArroyScript.Hit ? ToolOutcome.GaugeHit : ToolOutcome.GaugeMiss);
+    }
 
     private void EndMech() => ContainerBar.DoFade(0f, 0.5f).OnComplete(() =>
     {

@@ -114,11 +114,13 @@ public sealed class PistolController : Singleton<PistolController>
                 mySequense.Kill();
                 ActiveBar = true;
                 StartRoutine(ActiveBarUi());
+                ToolFeedback.Report(Host, ToolOutcome.AimHit);
             }
             else
             {
                 VibrationController.Instance?.VibrateWithTypeHAIDIMPACT();
                 PainSmile.Instance?.Damage(0.3f);
+                ToolFeedback.Report(Host, ToolOutcome.AimMiss);
             }
         }
         if (ClickBar && input.PointerHeld)
@@ -165,7 +167,11 @@ public sealed class PistolController : Singleton<PistolController>
         return 0.4f;
     }
 
-    private void SliderInfo() => PainSmile.Instance?.Damage(HoldDamage(BarCount));
+    private void SliderInfo()
+    {
+        PainSmile.Instance?.Damage(HoldDamage(BarCount));
+        ToolFeedback.Report(Host, ToolFeedback.HoldOutcome(BarCount));
+    }
 
     private void FadeBar() => ContainerBar.DoFade(0f, 0.5f).OnComplete(() =>
     {

@@ -68,15 +68,27 @@ public static class PistolPanel
         return (group, anim);
     }
 
-    /// <summary>Builds the hold hint in the lower middle of the screen, hidden until the pistol shows it.</summary>
+    /// <summary>
+    /// Builds the pistol's hint in the lower left of the screen, hidden until the pistol shows it: a hand and the words
+    /// of the step at hand, tap while the pistol sways, hold while the power bar waits.
+    /// </summary>
     public static SceneObject BuildTutorial(SceneObject canvas)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        var hint = UiKit.Rect(canvas, "PistolTutorial", new Vector2(0.5f, 0f), new Vector2(-270f, 330f), new Vector2(360f, 420f)).SceneObject;
-        UiKit.Image(hint, "Hand", new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(300f, 300f), ToolPictures.HoldHand()).RaycastTarget = false;
-        var text = UiKit.Label(hint, "Label", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(360f, 90f), "hold", 72f, Color.White);
+        var hint = UiKit.Rect(canvas, "PistolTutorial", new Vector2(0.5f, 0f), new Vector2(-250f, 330f), new Vector2(540f, 440f)).SceneObject;
+        var body = UiKit.Fill(hint, "Body").SceneObject;
+        var hand = UiKit.Image(body, "Hand", new Vector2(0.5f), new Vector2(-40f, 70f), new Vector2(280f, 280f), ToolPictures.AimHand());
+        hand.RaycastTarget = false;
+        var text = UiKit.Label(body, "Label", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(540f, 130f), PistolHints.AimText, 50f, Color.White);
         text.Outline = UiKit.Ink;
         text.OutlineWidth = 6f;
+        text.RaycastTarget = false;
+        var hints = hint.AddComponent<PistolHints>();
+        hints.Body = body;
+        hints.Hand = hand;
+        hints.Label = text;
+        hints.AimPicture = hand.Picture!;
+        hints.HoldPicture = ToolPictures.HoldHand();
         hint.SetActive(false);
         return hint;
     }

@@ -82,6 +82,26 @@ public static class ToolPictures
         return p;
     }
 
+    /// <summary>The aim hint: the same pointing hand tapping a ring, with tap rings around the fingertip.</summary>
+    public static Picture AimHand()
+    {
+        var p = new Picture("pistol_hint_aim", 256, 256);
+        p.Ring(P(96, 92), 86, 6, new Color(1f, 1f, 1f, 0.45f));
+        p.Ring(P(96, 92), 66, 6, new Color(1f, 1f, 1f, 0.7f));
+        p.Circle(P(96, 92), 44, new Color(1f, 1f, 1f, 0.3f));
+        p.Ring(P(96, 92), 44, 8, Palette.Pink);
+        p.Circle(P(96, 92), 12, Color.FromHex("#FF3B4E"));
+        var skin = Color.FromHex("#FFD9C2");
+        var line = Color.FromHex("#C98B6B");
+        Limb(p, P(96, 92), P(150, 170), 34f, line, skin);
+        Limb(p, P(178, 158), P(214, 204), 30f, line, skin);
+        Limb(p, P(192, 140), P(226, 184), 28f, line, skin);
+        Limb(p, P(134, 196), P(188, 236), 70f, line, skin);
+        Limb(p, P(166, 182), P(214, 226), 64f, line, skin);
+        Limb(p, P(120, 178), P(150, 214), 30f, line, skin);
+        return p;
+    }
+
     // A rounded limb from a to b: an outline stroke with the skin drawn inside it and round ends.
     private static void Limb(Picture p, Vector2 a, Vector2 b, float width, Color line, Color skin)
     {

@@ -29,6 +29,7 @@ public static class ToolsSceneBuilder
         var (bar, anim) = PistolPanel.BuildBar(canvas);
         var tutorial = PistolPanel.BuildTutorial(canvas);
         var tunnelPanel = TunnelPanel.Build(canvas);
+        FeedbackPanel.Build(host);
 
         var pistol = PistolRig.Build(camera, spotDistance);
         var pistolController = pistol.Root.AddComponent<PistolController>();
