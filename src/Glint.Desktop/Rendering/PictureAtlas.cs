@@ -27,6 +27,7 @@ internal sealed class PictureAtlas : IDisposable
     private readonly List<Job> m_Scratch = new();
     private readonly HashSet<int> m_Touched = new();
     private readonly List<(int Page, int X, int Y)> m_Places = new();
+    private RenderTexture2D m_ScratchTarget;
 
     /// <summary>Creates the atlas over a painter.</summary>
     public PictureAtlas(PictureRasterizer rasterizer) => m_Rasterizer = rasterizer;
@@ -52,13 +53,18 @@ internal sealed class PictureAtlas : IDisposable
         if (m_Jobs.Count == 0) return;
         // Tallest first packs the shelves tightly.
         m_Jobs.Sort(static (a, b) => b.Height.CompareTo(a.Height));
-        var scratch = ColourTarget.Create(ScratchSize, ScratchSize);
+        // The scratch target is kept while pictures keep coming, so a run of painting frames makes it once.
+        if (m_ScratchTarget.Id == 0)
+        {
+            m_ScratchTarget = ColourTarget.Create(ScratchSize, ScratchSize);
+            if (m_ScratchTarget.Id != 0) Raylib.SetTextureFilter(m_ScratchTarget.Texture, TextureFilter.Bilinear);
+        }
+        var scratch = m_ScratchTarget;
         if (scratch.Id == 0)
         {
             m_Jobs.Clear();
             return;
         }
-        Raylib.SetTextureFilter(scratch.Texture, TextureFilter.Bilinear);
         int sx = 0, sy = 0, shelf = 0;
         foreach (var job in m_Jobs)
         {
@@ -80,8 +86,6 @@ internal sealed class PictureAtlas : IDisposable
             shelf = Math.Max(shelf, h);
         }
         Flush(scratch, placed);
-        Rlgl.UnloadFramebuffer(scratch.Id);
-        Rlgl.UnloadTexture(scratch.Texture.Id);
         m_Jobs.Clear();
         foreach (var page in m_Touched)
         {
@@ -94,9 +98,19 @@ internal sealed class PictureAtlas : IDisposable
         m_Touched.Clear();
     }
 
+    /// <summary>Lets go of the scratch target (when no more pictures wait).</summary>
+    public void ReleaseScratch()
+    {
+        if (m_ScratchTarget.Id == 0) return;
+        Rlgl.UnloadFramebuffer(m_ScratchTarget.Id);
+        Rlgl.UnloadTexture(m_ScratchTarget.Texture.Id);
+        m_ScratchTarget = default;
+    }
+
     /// <summary>Lets go of every page (before painting everything again at a new scale).</summary>
     public void Clear()
     {
+        ReleaseScratch();
         foreach (var page in m_Pages)
             if (page.Texture.Id != 0) Rlgl.UnloadTexture(page.Texture.Id);
         m_Pages.Clear();

@@ -6,8 +6,8 @@ namespace Glint.Desktop.Rendering;
 
 /// <summary>
 /// Every picture painted once at the window's display scale and kept for the whole run. Pictures are queued as
-/// soon as they are made (when their screen is built) and painted between frames onto shared atlas pages, half a
-/// page a frame, so a screen full of new pictures never stalls one frame; a picture a frame is about to draw jumps
+/// soon as they are made (when their screen is built) and painted between frames onto shared atlas pages, a quarter
+/// of a page a frame, so a screen full of new pictures never stalls one frame; a picture a frame is about to draw jumps
 /// the queue (and is counted late, as is one that was never announced). When the window settles at a new size,
 /// every picture is painted again once at the new scale. Pictures on meshes get a texture of their own, since a
 /// mesh's texture coordinates span the whole texture.
@@ -132,7 +132,7 @@ internal sealed class PictureCache : IDisposable
     }
 
     /// <summary>
-    /// Paints the pictures the frame draws that are not painted yet, then the next queued ones up to half a page,
+    /// Paints the pictures the frame draws that are not painted yet, then the next queued ones up to a quarter page,
     /// all in one pass (call after every <see cref="Prepare"/> of the frame and before drawing).
     /// </summary>
     public void PaintDue(bool paintQueue = true)
@@ -145,8 +145,8 @@ internal sealed class PictureCache : IDisposable
             Queue(entry);
         }
         m_Due.Clear();
-        // About half a page of texels a frame keeps each frame's painting short.
-        long budget = paintQueue ? (long)PictureAtlas.PageSize * PictureAtlas.PageSize / 2 : 0;
+        // About a quarter page of texels a frame keeps each frame's painting short.
+        long budget = paintQueue ? (long)PictureAtlas.PageSize * PictureAtlas.PageSize / 4 : 0;
         var taken = 0;
         while (taken < m_Queue.Count && budget > 0)
         {
@@ -158,6 +158,7 @@ internal sealed class PictureCache : IDisposable
         m_Queue.RemoveRange(0, taken);
         m_Queue.RemoveAll(static e => !e.Queued);
         m_Atlas.PaintQueued(m_Placed);
+        if (m_Queue.Count == 0) m_Atlas.ReleaseScratch();
         m_PaintTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
 
@@ -262,6 +263,7 @@ internal sealed class PictureCache : IDisposable
             if (hadOwn && entry.Own.Id == 0) PaintOwn(entry);
         }
         m_Atlas.PaintQueued(m_Placed);
+        if (m_Queue.Count == 0) m_Atlas.ReleaseScratch();
         m_PaintTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
 
