@@ -4,8 +4,8 @@ using Glint.Engine;
 namespace Glint.Game;
 
 /// <summary>
-/// The earrings of the catalogue: fourteen shop earrings (nine Premium, five Vip) and five bonus earrings, the last
-/// of each list drawn by the player. New earrings go at the end of their list, since a position is an earring's
+/// The earrings of the catalogue: sixteen shop earrings (nine Premium, seven Vip) and five bonus earrings; the last
+/// four shop earrings and the last bonus earring are drawn by the player. New earrings go at the end of their list, since a position is an earring's
 /// identity in the save files. None of the first three is for ear spots only, so every spot always has three offers.
 /// </summary>
 public static class EarringCatalogue
@@ -33,6 +33,8 @@ public static class EarringCatalogue
         // The earrings the player draws: an empty frame hangs from the lobe and the drawing fills it.
         new("earring_draw_gold_frame", p => p.FrameIcon(Palette.Gold, Palette.GoldDark), EarringShape.Frame, Palette.Gold, Palette.Gold, EarDraw: true, Default: false, DrawEarring: true),
         new("earring_draw_rose_frame", p => p.FrameIcon(Palette.Rose, Palette.RoseDark, Palette.Pearl, 4), EarringShape.Frame, Palette.Rose, Palette.Pearl, EarDraw: true, Default: false, DrawEarring: true) { FrameGems = 4 },
+        new("earring_draw_silver_frame", p => p.FrameIcon(Palette.Silver, Palette.SilverDark, Palette.Sapphire, 3), EarringShape.Frame, Palette.Silver, Palette.Sapphire, EarDraw: true, Default: false, DrawEarring: true) { FrameGems = 3 },
+        new("earring_draw_emerald_frame", p => p.FrameIcon(Palette.Gold, Palette.GoldDark, Palette.Emerald, 5), EarringShape.Frame, Palette.Gold, Palette.Emerald, EarDraw: true, Default: false, DrawEarring: true) { FrameGems = 5 },
     ];
 
     /// <summary>The bonus earrings (the Luxury tier).</summary>

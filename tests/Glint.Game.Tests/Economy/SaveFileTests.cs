@@ -17,7 +17,7 @@ public sealed class SaveFileTests
         using var game = new TestGame();
         var scene = game.LoadServices();
 
-        Assert.Equal([1, 1, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0], Actives(PathOf(game, "/SaveButtonEarring1.json")));
+        Assert.Equal([1, 1, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0], Actives(PathOf(game, "/SaveButtonEarring1.json")));
         Assert.Equal([0, 0, 0, 0, 0], Actives(PathOf(game, "/SaveButtonEarringBonus1.json")));
         Assert.Equal([1, 1, 1, 0, 0, 0, 0, 0, 0], Actives(PathOf(game, "/SaveButtonTunnel1.json")));
         Assert.Equal([0, 0, 0], Actives(PathOf(game, "/SaveButtonTunnelBonus1.json")));
@@ -25,7 +25,7 @@ public sealed class SaveFileTests
         Assert.StartsWith("{\n  \"ButtonModelsEarring\": [\n    {\n      \"Active\": 1\n    },", text.Replace("\r\n", "\n", StringComparison.Ordinal));
 
         Assert.Equal(9, scene.EarringShop.EarringButtonPremium.Count);
-        Assert.Equal(5, scene.EarringShop.EarringButtonVip.Count);
+        Assert.Equal(7, scene.EarringShop.EarringButtonVip.Count);
         Assert.Equal(5, scene.EarringShop.EarringButtonLuxury.Count);
         Assert.Equal([6, 3, 3], new[] { scene.TunnelShop.TunnelButtonPremium.Count, scene.TunnelShop.TunnelButtonVip.Count, scene.TunnelShop.TunnelButtonLuxury.Count });
         Assert.Equal("150", scene.EarringShop.CountBuyRandomItemText.Content);
@@ -45,7 +45,7 @@ public sealed class SaveFileTests
         File.WriteAllText(PathOf(game, "/SaveButtonTunnel1.json"), "{\"ButtonModelsTunnel\": [{\"Active\":1},{\"Active\":1},{\"Active\":1},{\"Active\":1},{\"Active\":0},{\"Active\":0},{\"Active\":0},{\"Active\":0},{\"Active\":0}]}");
         var scene = game.LoadServices();
 
-        Assert.Equal([1, 1, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0], Actives(PathOf(game, "/SaveButtonEarring1.json")));
+        Assert.Equal([1, 1, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0], Actives(PathOf(game, "/SaveButtonEarring1.json")));
         var kept = Assert.Single(Directory.GetFiles(game.DataDir, "SaveButtonEarring1.json.corrupt-*"));
         Assert.Equal(content, File.ReadAllText(kept));
         Assert.Contains(game.LogLines(LogLevel.Warning), l => l.Contains("could not be read", StringComparison.Ordinal));
@@ -60,7 +60,7 @@ public sealed class SaveFileTests
         File.WriteAllText(PathOf(game, "/SaveButtonEarringBonus1.json"), "{\"ButtonModelsEarringBonus\": []}");
         var scene = game.LoadServices();
 
-        Assert.Equal([1, 2, 1, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0], Actives(PathOf(game, "/SaveButtonEarring1.json")));
+        Assert.Equal([1, 2, 1, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0], Actives(PathOf(game, "/SaveButtonEarring1.json")));
         Assert.Equal([0, 0, 0, 0, 0], Actives(PathOf(game, "/SaveButtonEarringBonus1.json")));
         Assert.DoesNotContain(scene.Catalogue.DataShopEarring[1], scene.Selection.OpenEarringInShop);
 
