@@ -25,6 +25,7 @@ internal sealed class GameWindow : IDisposable
     private int m_AppliedFrameRate = -2;
     private readonly MinimisePause m_Pause = new();
     private readonly FullscreenSwitch m_Fullscreen = new();
+    private GameSounds? m_Sounds;
 
     /// <summary>Opens the window; throws when the graphics layer cannot be started.</summary>
     public GameWindow(int width, int height, bool antialias, string? fontFile, ILogger log)
@@ -54,12 +55,17 @@ internal sealed class GameWindow : IDisposable
     {
         using var window = new GameWindow(options.WindowWidth, options.WindowHeight, options.Antialias, options.FontFile, log);
         using var host = GameLauncher.Start(options, config, loggerFactory);
-        using var ticks = TickSounds.TryOpen(log);
+        using var audio = SoundDevice.TryOpen(log);
+        using var ticks = audio is not null ? TickSounds.Create() : null;
+        using var sounds = audio is not null ? new GameSounds() : null;
         if (ticks is not null) host.AddService<IHapticsOutput>(ticks);
+        if (sounds is not null) host.AddService<ISoundOutput>(sounds);
+        window.m_Sounds = sounds;
         var stats = FrameStats.From(options);
         if (stats is not null) window.Unlimit();
         var result = window.Play(host, options.Frames, options.ScreenshotPath, log, options.Autoplay, stats);
         host.Quit();
+        window.m_Sounds = null;
         stats?.Write(window.Renderer, log);
         return result;
     }
@@ -80,6 +86,7 @@ internal sealed class GameWindow : IDisposable
             stats?.Stepped();
             if (host.Input.GetKeyDown(Key.F3) && GameOptions.For(host).Debug.Keys) m_Renderer.ShowStats = !m_Renderer.ShowStats;
             m_Fullscreen.Update(host);
+            m_Sounds?.Update(host);
             if (last && screenshotPath is not null)
             {
                 m_Renderer.Render(host, m_Input.Letterbox, () =>

@@ -1,5 +1,4 @@
 using Glint.Game;
-using Microsoft.Extensions.Logging;
 using Raylib_cs;
 
 namespace Glint.Desktop;
@@ -15,15 +14,9 @@ internal sealed class TickSounds : IHapticsOutput, IDisposable
     {
     }
 
-    /// <summary>Opens the sound device and prepares the ticks; returns null (and logs why) when there is no device.</summary>
-    public static TickSounds? TryOpen(ILogger log)
+    /// <summary>Prepares the ticks on the open sound device.</summary>
+    public static TickSounds Create()
     {
-        Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady())
-        {
-            log.LogInformation("No sound device is available; haptic ticks are off");
-            return null;
-        }
         var sounds = new TickSounds();
         foreach (var kind in Enum.GetValues<HapticTypes>())
         {
@@ -59,7 +52,6 @@ internal sealed class TickSounds : IHapticsOutput, IDisposable
             Raylib.UnloadSound(voices[0]);
         }
         m_Sounds.Clear();
-        Raylib.CloseAudioDevice();
     }
 
     private static unsafe Sound Load(short[] samples)

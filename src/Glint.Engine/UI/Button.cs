@@ -65,6 +65,7 @@ public sealed class Button : UiBehaviour, IPointerDownHandler, IPointerUpHandler
     public bool Click()
     {
         if (!IsInteractable) return false;
+        Host.EventSystem.RaiseClicked(this);
         OnClick.Invoke();
         return true;
     }

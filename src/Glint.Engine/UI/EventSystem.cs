@@ -147,6 +147,21 @@ public sealed class EventSystem
             && Hovered.Transform.IsChildOf(pressed.Transform);
     }
 
+    /// <summary>Raised as any button is clicked, by the pointer, a key or code, before its listeners run.</summary>
+    public event Action<Button>? ButtonClicked;
+
+    internal void RaiseClicked(Button button)
+    {
+        try
+        {
+            ButtonClicked?.Invoke(button);
+        }
+        catch (Exception ex)
+        {
+            m_Host.Log.LogError(ex, "A click watcher threw for {Button}", button.ToString());
+        }
+    }
+
     /// <summary>The top-most hittable graphic at a point in this frame's walk of the canvases.</summary>
     internal Graphic? RaycastThisFrame(Vector2 screenPoint) => m_Tree.Raycast(screenPoint);
 

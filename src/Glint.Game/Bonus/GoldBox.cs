@@ -104,6 +104,7 @@ public sealed class GoldBox : Component
     {
         var panel = GoldManUIController.Instance;
         panel?.ClickButton();
+        Sounds.Play(Host, SoundCue.Chest);
         m_Opening = true;
         Anim.SetInteger(StayParameter, 1);
         ContainerButton.SetActive(false);

@@ -120,6 +120,14 @@ public sealed class RemoteConfigService
         return m_Defaults.TryGetValue(key, out var d) ? d.Text : string.Empty;
     }
 
+    /// <summary>
+    /// True when there is somewhere to fetch from: the setting "RemoteConfig:Url", or "remote-config.json" in the data
+    /// folder (a file that exists, even a damaged one, counts: its fault is worth a warning).
+    /// </summary>
+    public bool HasSource =>
+        GameOptions.For(m_Host).RemoteConfig.Url is { Length: > 0 }
+        || (m_Host.DataDirectory is { } dir && m_Host.Files.Status(Path.Combine(dir, DefaultFileName)).State != FileState.Missing);
+
     private string? Location()
     {
         if (GameOptions.For(m_Host).RemoteConfig.Url is { Length: > 0 } set) return set;

@@ -59,6 +59,12 @@ public sealed class RemoteParams : Singleton<RemoteParams>
             [Constants.RemoteKey_RewardInterval] = 30,
             [Constants.RemoteKey_AbConfig] = string.Empty,
         });
+        if (!service.HasSource)
+        {
+            // Nothing to fetch is no fault: the built-in values stand.
+            Host.Log.LogInformation("No remote-configuration source is set (RemoteConfig:Url or {File} in the data folder); the built-in values are used", RemoteConfigService.DefaultFileName);
+            return;
+        }
         // Cache lifetime zero: always ask the source rather than reuse earlier values.
         service.Fetch(TimeSpan.Zero, OnFetchCompleted);
     }

@@ -207,6 +207,7 @@ public sealed class NeedleController : Component
         ProsentImageBar.FillAmount = progress;
         TextProsent.Content = PercentText(progress);
         Transform.Position += Transform.Forward * PushStep;
+        Sounds.Play(Host, SoundCue.Push);
         startPosMouse = pointer;
         if (!(Vector3.Distance(PosNeedle, Transform.Position) > PushDepth)) return;
         EventManager.Instance?.SendStepEvent("needle_made_a_puncture", 2);

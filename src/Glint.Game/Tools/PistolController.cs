@@ -111,6 +111,7 @@ public sealed class PistolController : Singleton<PistolController>
             if (Raycast(out _))
             {
                 VibrationController.Instance?.VibrateWithTypeSelection();
+                Sounds.Play(Host, SoundCue.Shot);
                 mySequense.Kill();
                 ActiveBar = true;
                 StartRoutine(ActiveBarUi());
@@ -119,6 +120,7 @@ public sealed class PistolController : Singleton<PistolController>
             else
             {
                 VibrationController.Instance?.VibrateWithTypeHAIDIMPACT();
+                Sounds.Play(Host, SoundCue.Miss);
                 PainSmile.Instance?.Damage(0.3f);
                 ToolFeedback.Report(Host, ToolOutcome.AimMiss);
             }

@@ -179,6 +179,7 @@ public sealed class TunnelController : Singleton<TunnelController>, ITunnelTool
 
         CountedFrames++;
         VibrationController.Instance?.VibrateWithTypeSelection();
+        Sounds.Play(Host, SoundCue.Rub);
         if (ActiveTutorial)
         {
             FingerTutorial?.DoFade(0f, 0.3f);

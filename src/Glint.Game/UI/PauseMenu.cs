@@ -69,6 +69,7 @@ public sealed class PauseMenu : Component
         var root = UiKit.Canvas(host, "PauseMenu", SortingOrder);
         root.DontDestroyOnLoad();
         var menu = root.AddComponent<PauseMenu>();
+        root.AddComponent<ButtonSounds>();
         menu.m_Settings = PlayerSettings.For(host);
         menu.BuildWidgets(root);
         host.AddService(menu);

@@ -90,6 +90,7 @@ public sealed partial class UIController
         EventManager.Instance?.SendNewEvent(GameEventType.game_complete_level);
         EventManager.Instance?.SendOfferPopupEvent(GameEventType.offer_show_popup, TripleCoinsPlacement);
         PainSmile.Instance?.WinGame();
+        Sounds.Play(Host, SoundCue.Win);
         BarEmoji.FillAmount = 0f;
         UiTweens.Fade(FirstContainer, 1f, 0.5f);
         UiTweens.Fade(EndContainer, 1f, 0.5f).OnComplete(CountResult);
@@ -130,6 +131,7 @@ public sealed partial class UIController
         for (var i = 0; i < 15; i++)
         {
             VibrationController.Instance?.VibrateWithTypeSelection();
+            Sounds.Play(Host, SoundCue.Coin);
             if (i < 14) yield return s_VibroStep;
         }
     }
