@@ -61,8 +61,18 @@ public sealed class RemoteParamsTests
         Assert.Empty(game.Events("social.jsonl", "ab_segment"));
     }
 
+    [Fact]
+    public void No_source_at_all_is_one_information_line_and_the_built_in_values()
+    {
+        using var game = new TestGame();
+        var run = Start(game);
+        Assert.False(run.Remote.IsDataLoaded);
+        Assert.Equal([3, 30, 30], Pacing(run.Remote));
+        Assert.Empty(game.LogLines(LogLevel.Warning));
+        Assert.Single(game.LogLines(LogLevel.Information), l => l.Contains("No remote-configuration source is set", StringComparison.Ordinal));
+    }
+
     [Theory]
-    [InlineData(null, "Fetch failed for unknown reason")]
     [InlineData("{\"Config_Reward_Interval\": 12", "not valid JSON")]
     [InlineData("[1, 2, 3]", "not a JSON object")]
     [InlineData("", "could not be read: empty")]
