@@ -25,7 +25,9 @@ public static class CustomerSpots
         var rx = look.HeadRadii.X;
         var brow = head.Front(-(FaceMesh.Layout.EyeX + 0.026f), FaceMesh.Layout.BrowY + 0.002f, 0.007f);
         var nostril = head.Front(0.0f, FaceMesh.Layout.NoseY - 0.01f, 0f) + new Vector3(0.015f, 0f, 0.012f);
-        var lip = head.Front(-0.014f, FaceMesh.Layout.MouthY - 0.0085f, 0.008f);
+        // The lip spot sits just under the lower lip, on the jaw that stands proud of the skull there.
+        var (lipSkin, lipNormal) = FaceMesh.FrontSurface(look, -0.014f, FaceMesh.Layout.MouthY - 0.011f);
+        var lip = lipSkin + lipNormal * 0.004f;
         return
         [
             new("RightLobe", CustomerLobes.FaceCenter(rx, 1f), new Vector3(1f, -0.12f, 0.42f), Ear: true, LeftEar: false, InstrumentsController.PistolId),

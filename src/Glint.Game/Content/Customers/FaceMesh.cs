@@ -9,6 +9,29 @@ namespace Glint.Game;
 /// </summary>
 public static class FaceMesh
 {
+    // The fuller jaw in front of the skull's lower half.
+    private static readonly Vector3 JawCenter = new(0f, -0.07f, 0.02f);
+
+    private static Vector3 JawRadii(CustomerLook look) => new(look.HeadRadii.X * 0.82f, 0.07f, look.HeadRadii.Z * 0.86f);
+
+    /// <summary>
+    /// The front of the face above (x, y) in head space: the skull or, where it stands proud, the jaw; with the
+    /// outward normal of that surface. Spots on the lower face sit here, on the skin the player sees.
+    /// </summary>
+    internal static (Vector3 Point, Vector3 Normal) FrontSurface(CustomerLook look, float x, float y)
+    {
+        var head = new HeadShape(look.HeadRadii);
+        var skull = new Vector3(x, y, head.FrontZ(x, y));
+        var r = JawRadii(look);
+        var d = new Vector2(x / r.X, (y - JawCenter.Y) / r.Y);
+        var u = 1f - d.LengthSquared();
+        if (u <= 0f) return (skull, head.Normal(skull));
+        var jaw = new Vector3(x, y, JawCenter.Z + r.Z * MathF.Sqrt(u));
+        if (jaw.Z <= skull.Z) return (skull, head.Normal(skull));
+        var local = jaw - JawCenter;
+        return (jaw, Vector3.Normalize(new Vector3(local.X / (r.X * r.X), local.Y / (r.Y * r.Y), local.Z / (r.Z * r.Z))));
+    }
+
     /// <summary>Index of the smile shape.</summary>
     public const int Smile = 0;
 
@@ -42,8 +65,8 @@ public static class FaceMesh
         c.AddEllipsoid("skull", Vector3.Zero, look.HeadRadii, Quaternion.Identity, look.Skin, 36, 26);
 
         // A slightly fuller jaw and cheeks give the stylised round face.
-        var jawCenter = new Vector3(0f, -0.07f, 0.02f);
-        var jawRadii = new Vector3(look.HeadRadii.X * 0.82f, 0.07f, look.HeadRadii.Z * 0.86f);
+        var jawCenter = JawCenter;
+        var jawRadii = JawRadii(look);
         var jaw = c.AddEllipsoid("jaw", jawCenter, jawRadii, Quaternion.Identity, look.Skin, 28, 16);
         c.SoftenSeam(jaw, head, 0.026f);
 

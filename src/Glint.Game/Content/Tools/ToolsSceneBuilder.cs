@@ -13,7 +13,7 @@ public static class ToolsSceneBuilder
     public const int CanvasOrder = 30;
 
     /// <summary>Scale of the earring stand: its row of offer cards then spans about 0.1 units.</summary>
-    public const float TableScale = 0.22f;
+    public const float TableScale = 0.13f;
 
     /// <summary>
     /// Builds the tools part. <paramref name="camera"/> is the game camera (the pistol rides in front of it),
