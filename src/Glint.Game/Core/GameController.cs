@@ -9,6 +9,11 @@ namespace Glint.Game;
 /// </summary>
 public sealed class GameController : Singleton<GameController>
 {
+    /// <summary>Seconds the customer shows the finished work, head turned, before the end-of-level card opens.</summary>
+    public const float ShowWorkSeconds = 1.6f;
+
+    private Action? m_OpenEnd;
+
     /// <summary>Raised when the item for the next sub-level has been chosen and the choice panel has faded out.</summary>
     public readonly GameEvent Action_NextMesh = new(nameof(Action_NextMesh));
 
@@ -47,9 +52,10 @@ public sealed class GameController : Singleton<GameController>
             return;
         }
         head.CurrenHoles--;
-        UIController.Instance?.OpenEndContainer();
         Host.Log.LogInformation("Win");
         head.RotateHead();
+        // The customer turns to show the finished work before the end-of-level card comes up over the face.
+        UiTweens.After(ShowWorkSeconds, m_OpenEnd ??= () => UIController.Instance?.OpenEndContainer());
     }
 
     /// <inheritdoc />

@@ -4,7 +4,8 @@ using Glint.Engine;
 namespace Glint.Game;
 
 /// <summary>
-/// Greys out the reward buttons it governs while the device is offline, probing every 10 seconds, and shows each
+/// Greys out the reward buttons it governs while the device is offline, probing every 10 seconds while they are on
+/// screen, and shows each
 /// button's offline caption so the player knows why it does not answer. The buttons are held back through an
 /// opacity group of their own on each button, so the screens keep full say over the buttons' own interactable flags
 /// (a countdown, a balance too low) and a button is usable only when both allow it. Between probes it follows the
@@ -13,7 +14,8 @@ namespace Glint.Game;
 /// </summary>
 public sealed class NetworkButtonActive : Component
 {
-    private static readonly WaitForSeconds s_Pause = new(10f);
+    /// <summary>Seconds of the buttons being on screen between two probes.</summary>
+    public const float ProbeEverySeconds = 10f;
 
     /// <summary>The buttons that need the network.</summary>
     public List<Button> RewardButton = new();
@@ -25,6 +27,8 @@ public sealed class NetworkButtonActive : Component
     private ConnectivityState? m_State;
     private bool m_Shown;
     private bool m_Applied;
+    private float m_ShownSeconds;
+    private WaitUntil? m_Pause;
 
     /// <summary>True while the governed buttons are held back as offline.</summary>
     public bool IsHoldingBack => m_Applied && !m_Shown;
@@ -53,6 +57,15 @@ public sealed class NetworkButtonActive : Component
     protected override void OnUpdate()
     {
         if (m_State is not null && (!m_Applied || m_State.NetworkState != m_Shown)) Apply(m_State.NetworkState);
+        if (AnyOnScreen()) m_ShownSeconds += Host.Time.DeltaTime;
+    }
+
+    // The wait between probes counts only the time in which a governed button can be seen.
+    private bool AnyOnScreen()
+    {
+        for (var i = 0; i < RewardButton.Count; i++)
+            if (RewardButton[i] is { IsAlive: true } b && b.IsActiveAndEnabled && UiQueries.EffectiveAlpha(b) > 0f) return true;
+        return false;
     }
 
     private IEnumerator ChecNetword()
@@ -66,7 +79,8 @@ public sealed class NetworkButtonActive : Component
                 yield return probe;
                 Apply(probe.IsOnline);
             }
-            yield return s_Pause;
+            m_ShownSeconds = 0f;
+            yield return m_Pause ??= Wait.Until(() => m_ShownSeconds >= ProbeEverySeconds);
         }
     }
 
@@ -76,7 +90,7 @@ public sealed class NetworkButtonActive : Component
     {
         if (AdManager.Instance is { IsInitialized: false }) return false;
         var last = ReprobeClock.For(Host).LastProbe;
-        return last < 0 || Host.Time.TimeAsDouble - last >= 9.9;
+        return last < 0 || Host.Time.TimeAsDouble - last >= ProbeEverySeconds - 0.1f;
     }
 
     private void Apply(bool online)
