@@ -65,9 +65,15 @@ public sealed class ProbeBufferTests
         var http = new HttpConnectivityProbe(TimeSpan.Zero);
         var address = new Uri(server.Url);
         Assert.True(await http.ProbeAsync(address, NetworkConnection.DefaultMarker, TimeSpan.FromSeconds(10)));
-        var before = GC.GetTotalAllocatedBytes(precise: true);
-        for (var i = 0; i < 20; i++) Assert.True(await http.ProbeAsync(address, NetworkConnection.DefaultMarker, TimeSpan.FromSeconds(10)));
-        var perProbe = (GC.GetTotalAllocatedBytes(precise: true) - before) / 20;
-        Assert.True(perProbe < 256 * 1024, $"{perProbe} bytes a probe");
+        // The count is process-wide, so work left running by other tests can add to one round; a fresh buffer per
+        // probe would show in every round, so the quietest of a few rounds is the probe's own figure.
+        var quietest = long.MaxValue;
+        for (var round = 0; round < 5; round++)
+        {
+            var before = GC.GetTotalAllocatedBytes(precise: true);
+            for (var i = 0; i < 20; i++) Assert.True(await http.ProbeAsync(address, NetworkConnection.DefaultMarker, TimeSpan.FromSeconds(10)));
+            quietest = Math.Min(quietest, (GC.GetTotalAllocatedBytes(precise: true) - before) / 20);
+        }
+        Assert.True(quietest < 256 * 1024, $"{quietest} bytes a probe");
     }
 }
