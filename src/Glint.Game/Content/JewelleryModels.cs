@@ -69,7 +69,7 @@ public static class JewelleryModels
     public const float ShopTunnelWeight = 100f;
 
     /// <summary>Scale of a tunnel's shop model: a tunnel is much smaller than an earring's jewel is wide.</summary>
-    public const float ShopTunnelScale = 2.2f * ShopScale;
+    public const float ShopTunnelScale = 1.6f * ShopScale;
 
     /// <summary>The tunnel's shape for the stretched lobe: a ring made for the lobes' hole, in the design's finish.</summary>
     public static Mesh TunnelMesh(TunnelDesign d) => TunnelRingMesh.Build(d.Name, EarLobeMesh.DefaultHoleRadius, TunnelPaint.For(d));
