@@ -6,6 +6,9 @@ namespace Glint.Game;
 /// <summary>The earrings' and tunnels' 3D models, as templates built from simple meshes.</summary>
 public static class JewelleryModels
 {
+    /// <summary>How much larger than its design an earring is worn, so that a seated piece reads in the face view.</summary>
+    public const float WornScale = 1.4f;
+
     /// <summary>Scale of a shop model (as a shop button or the gold girl shows it) against the worn one.</summary>
     public const float ShopScale = 8f;
 
@@ -46,7 +49,7 @@ public static class JewelleryModels
             if (worn)
             {
                 // A worn earring hangs under a spot, whose units are far smaller than the head's.
-                root.Transform.LocalScale = new Vector3(scale / CustomerRig.HoleScale);
+                root.Transform.LocalScale = new Vector3(scale * WornScale / CustomerRig.HoleScale);
                 Pose(root, d, anchor);
             }
             return root;

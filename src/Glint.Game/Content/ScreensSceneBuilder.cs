@@ -124,7 +124,8 @@ public static class ScreensSceneBuilder
             UiKit.Image(emojiRow.SceneObject, "Emoji" + i, new Vector2(0f, 0.5f), new Vector2(55 + i * 177.5f, 0), new Vector2(104, 104), ScreenPictures.Emoji(i)).RaycastTarget = false;
         ui.BarEmoji = Bar(first, "BarEmoji", 160, ScreenPictures.BarFill("bar_comfort", 800, 56, Color.FromHex("#8DF0B0"), Palette.Go));
         var coins = UiKit.Rect(first, "Coins", Centre, new Vector2(0, 30), new Vector2(600, 140));
-        UiKit.Image(coins.SceneObject, "Coin", Centre, new Vector2(-150, 0), new Vector2(120, 120), ScreenPictures.Coin()).RaycastTarget = false;
+        var cardCoin = UiKit.Image(coins.SceneObject, "Coin", Centre, new Vector2(-150, 0), new Vector2(120, 120), ScreenPictures.Coin());
+        cardCoin.RaycastTarget = false;
         ui.GetMoneyText = UiKit.Label(coins.SceneObject, "GetMoneyText", Centre, new Vector2(60, 0), new Vector2(300, 140), "0", 112f, Palette.Gold);
         ui.GetMoneyText.Outline = Palette.GoldDark;
         ui.GetMoneyText.OutlineWidth = 4f;
@@ -144,7 +145,7 @@ public static class ScreensSceneBuilder
         ui.FinishButton.Role = ButtonRole.Main;
 
         OfflineCaptions.Govern(end, ui.RewardXGoldButton, ui.RewardProsentButton);
-        ui.EffectMoney = CoinBurst(host, coinCounter);
+        ui.EffectMoney = CoinBurst(host, coinCounter, cardCoin.RectTransform);
     }
 
     // A card of the end-of-level panel with its opacity group (hidden, not taking touches) and its title.
@@ -202,7 +203,8 @@ public static class ScreensSceneBuilder
     }
 
     // The coin burst starts above the result card and its coins fly to the coin counter.
-    private static ParticleSystem CoinBurst(GameHost host, RectTransform? coinCounter)
+    // The coins of a level burst from the card's coin and fly to the counter.
+    private static ParticleSystem CoinBurst(GameHost host, RectTransform? coinCounter, RectTransform cardCoin)
     {
         if (coinCounter is not null)
         {
@@ -213,7 +215,7 @@ public static class ScreensSceneBuilder
         }
         var burst = new SceneObject(host, "EffectMoney");
         var anchor = burst.AddComponent<ScreenAnchor>();
-        anchor.ScreenPoint = new Vector2(540f, 1240f);
+        anchor.Follow = cardCoin;
         anchor.Depth = CoinDepth;
         return AddCoinBurst(burst, 28, new FloatRange(1.1f, 1.9f), new FloatRange(0.08f, 0.2f), new FloatRange(0.012f, 0.016f), 0.015f);
     }

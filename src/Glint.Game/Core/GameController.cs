@@ -10,7 +10,7 @@ namespace Glint.Game;
 public sealed class GameController : Singleton<GameController>
 {
     /// <summary>Seconds the customer shows the finished work, head turned, before the end-of-level card opens.</summary>
-    public const float ShowWorkSeconds = 1.6f;
+    public const float ShowWorkSeconds = 2f;
 
     private Action? m_OpenEnd;
 

@@ -113,6 +113,24 @@ public sealed class CoinFlightTests
     }
 
     [Fact]
+    public void The_level_coins_burst_from_the_card_coin_and_fly_to_the_counter()
+    {
+        using var s = new GameSession();
+        s.WaitForMenu();
+        s.PlayToEndScreen();
+        var burst = s.Ui.EffectMoney;
+        s.Game.RunUntil(() => burst.SceneObject.ActiveSelf, 5, "the payout");
+        var camera = RenderQueries.For(s.Host).MainCamera!;
+        static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+        var cardCoin = s.Ui.GetMoneyText.Transform.Parent!.SceneObject.GetComponentsInChildren<Image>().Single(i => i.SceneObject.Name == "Coin");
+        Assert.True(Vector2.Distance(cardCoin.RectTransform.ScreenCenter, Flat(camera.WorldToScreenPoint(burst.Transform.Position))) < 8f);
+        s.Game.RunSeconds(0.1);
+        var target = burst.SceneObject.GetComponent<SpawnStar>()!.Target!;
+        var counter = s.Host.Lifecycle.FindAllWithTag(SpawnStar.TargetTag).Single().GetComponent<ScreenAnchor>()!.Follow!;
+        Assert.True(Vector2.Distance(counter.ScreenCenter, Flat(camera.WorldToScreenPoint(target.Position))) < 8f);
+    }
+
+    [Fact]
     public void Flying_coins_allocate_nothing_per_frame()
     {
         using var game = new TestGame();
