@@ -89,17 +89,17 @@ public static class ScreensSceneBuilder
         var canvas = UiKit.Canvas(host, "ChoiceCanvas", ChoiceOrder);
         var panel = UiKit.Fill(canvas, "ContainerEarring").SceneObject;
         ui.ContainerEarring = UiKit.Group(panel, shown: false);
-        // Low and compact, so the raised table's pads stay in sight above it.
-        var card = UiKit.Image(panel, "Card", Bottom, new Vector2(0, 245), new Vector2(1000, 420), ScreenPictures.Card("choice_card", 1000, 420));
+        // Low and compact, so the raised table's pads stay in sight above it, with its offers clear of the banner's strip.
+        var card = UiKit.Image(panel, "Card", Bottom, new Vector2(0, 292), new Vector2(1000, 384), ScreenPictures.Card("choice_card", 1000, 384));
         var offers = card.SceneObject.AddComponent<OfferPanel>();
-        offers.Title = UiKit.Label(card.SceneObject, "Title", Top, new Vector2(0, -56), new Vector2(900, 80), OfferPanel.EarringTitle, 56f);
-        var slot = ScreenPictures.OfferSlot(256);
+        offers.Title = UiKit.Label(card.SceneObject, "Title", Top, new Vector2(0, -50), new Vector2(900, 80), OfferPanel.EarringTitle, 56f);
+        var slot = ScreenPictures.OfferSlot(224);
         for (var i = 0; i < 3; i++)
         {
-            var button = UiKit.Button(card.SceneObject, "Offer" + i, Centre, new Vector2(-300 + 300 * i, -36), new Vector2(256, 256), slot);
+            var button = UiKit.Button(card.SceneObject, "Offer" + i, Centre, new Vector2(-300 + 300 * i, -28), new Vector2(224, 224), slot);
             button.Transition = ButtonTransition.Scale;
             button.Role = ButtonRole.Pick1 + i;
-            var icon = UiKit.Image(button.SceneObject, "Icon", Centre, new Vector2(0, 4), new Vector2(192, 192), null);
+            var icon = UiKit.Image(button.SceneObject, "Icon", Centre, new Vector2(0, 4), new Vector2(168, 168), null);
             icon.PreserveAspect = true;
             icon.RaycastTarget = false;
             offers.Offers.Add(button);

@@ -8,7 +8,8 @@ public sealed class TunnelBotTests
     [Fact]
     public void The_bot_stretches_each_tunnel_lobe_with_an_owned_tunnel_and_gives_every_level_its_own_size()
     {
-        using var game = new LevelGame();
+        // A seed whose six levels bring the tunnel lobe more than once (the draw shares the game's random source with the particles).
+        using var game = new LevelGame(seed: 2);
         var sizes = new List<float>();
         var offered = new List<string?>();
         TunnelController? working = null;
