@@ -7,7 +7,7 @@ public sealed class DeformableMeshTests
 {
     private static readonly Color Skin = Color.FromHex("#F2C4A8");
 
-    private static Vector3[] Morph(Mesh mesh, int shape, float weight)
+    internal static Vector3[] Morph(Mesh mesh, int shape, float weight)
     {
         var weights = new float[mesh.BlendShapeCount];
         weights[shape] = weight;

@@ -18,7 +18,7 @@ public sealed class TunnelContentTests
         {
             var mesh = t.GetMesh;
             Assert.True(mesh.BlendShapeCount > TunnelController.RingSizeShape, $"{mesh.Name} has no size shape");
-            var v = Morph(mesh, TunnelController.RingSizeShape, 58f);
+            var v = DeformableMeshTests.Morph(mesh, TunnelController.RingSizeShape, 58f);
             var hole = EarLobeMesh.DefaultHoleRadius * 0.58f;
             Assert.InRange(hole, v.Min(Radius), v.Max(Radius));
             Assert.True(looks.Add(string.Join(",", mesh.Colors!.Distinct().Order(Comparer<Color>.Create((a, b) => (a.R + 2 * a.G + 4 * a.B).CompareTo(b.R + 2 * b.G + 4 * b.B))))), $"{mesh.Name} looks like another tunnel");
@@ -59,13 +59,4 @@ public sealed class TunnelContentTests
     }
 
     private static float Radius(Vector3 p) => new Vector2(p.Y, p.Z).Length();
-
-    private static Vector3[] Morph(Mesh mesh, int shape, float weight)
-    {
-        var weights = new float[mesh.BlendShapeCount];
-        weights[shape] = weight;
-        var v = new Vector3[mesh.VertexCount];
-        mesh.ApplyBlendShapes(weights, v, new Vector3[mesh.VertexCount]);
-        return v;
-    }
 }

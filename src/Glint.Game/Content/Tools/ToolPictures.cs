@@ -68,16 +68,7 @@ public static class ToolPictures
         p.Ring(P(96, 92), 80, 8, Color.White);
         p.Circle(P(96, 92), 44, Palette.Pink);
         p.Ring(P(96, 92), 44, 6, Color.White);
-        var skin = Color.FromHex("#FFD9C2");
-        var line = Color.FromHex("#C98B6B");
-        // The index finger reaches up and to the left from the back of the hand down at the lower right;
-        // the folded fingers and the thumb lie along the hand, so only the index points.
-        Limb(p, P(96, 92), P(150, 170), 34f, line, skin);
-        Limb(p, P(178, 158), P(214, 204), 30f, line, skin);
-        Limb(p, P(192, 140), P(226, 184), 28f, line, skin);
-        Limb(p, P(134, 196), P(188, 236), 70f, line, skin);
-        Limb(p, P(166, 182), P(214, 226), 64f, line, skin);
-        Limb(p, P(120, 178), P(150, 214), 30f, line, skin);
+        PointingHand(p);
         p.Ellipse(P(104, 100), P(7, 5), new Color(1f, 1f, 1f, 0.7f));
         return p;
     }
@@ -91,6 +82,17 @@ public static class ToolPictures
         p.Circle(P(96, 92), 44, new Color(1f, 1f, 1f, 0.3f));
         p.Ring(P(96, 92), 44, 8, Palette.Pink);
         p.Circle(P(96, 92), 12, Color.FromHex("#FF3B4E"));
+        PointingHand(p);
+        return p;
+    }
+
+    /// <summary>
+    /// Draws the hints' pointing hand on a 256-pixel picture, its index fingertip at (96, 92): the finger reaches up
+    /// and to the left from the back of the hand at the lower right; the folded fingers and the thumb lie along the
+    /// hand, so only the index points.
+    /// </summary>
+    internal static void PointingHand(Picture p)
+    {
         var skin = Color.FromHex("#FFD9C2");
         var line = Color.FromHex("#C98B6B");
         Limb(p, P(96, 92), P(150, 170), 34f, line, skin);
@@ -99,7 +101,6 @@ public static class ToolPictures
         Limb(p, P(134, 196), P(188, 236), 70f, line, skin);
         Limb(p, P(166, 182), P(214, 226), 64f, line, skin);
         Limb(p, P(120, 178), P(150, 214), 30f, line, skin);
-        return p;
     }
 
     // A rounded limb from a to b: an outline stroke with the skin drawn inside it and round ends.

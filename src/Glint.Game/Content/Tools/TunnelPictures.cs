@@ -6,9 +6,6 @@ namespace Glint.Game;
 /// <summary>The tunnel tool's interface pictures: the rubbing hint, the size slider's parts and its gauge marks.</summary>
 public static class TunnelPictures
 {
-    private static readonly Color Skin = Color.FromHex("#FFD9C2");
-    private static readonly Color Line = Color.FromHex("#C98B6B");
-
     private static Vector2 P(float x, float y) => new(x, y);
 
     /// <summary>The rubbing hand: the index finger reaching up and to the left onto the screen, with rub marks at its tip.</summary>
@@ -20,13 +17,7 @@ public static class TunnelPictures
         p.Stroke(8, Color.White, P(36, 98), P(58, 92));
         p.Stroke(8, Color.White, P(126, 40), P(130, 62));
         p.Circle(P(96, 92), 22, new Color(1f, 1f, 1f, 0.45f));
-        // The hand lies along the finger from the lower right; the other fingers fold under it, the thumb beside it.
-        Limb(p, P(96, 92), P(150, 170), 34f, Line, Skin);
-        Limb(p, P(178, 158), P(214, 204), 30f, Line, Skin);
-        Limb(p, P(192, 140), P(226, 184), 28f, Line, Skin);
-        Limb(p, P(134, 196), P(188, 236), 70f, Line, Skin);
-        Limb(p, P(166, 182), P(214, 226), 64f, Line, Skin);
-        Limb(p, P(120, 178), P(150, 214), 30f, Line, Skin);
+        ToolPictures.PointingHand(p);
         p.Ellipse(P(104, 100), P(7, 5), new Color(1f, 1f, 1f, 0.7f));
         return p;
     }
@@ -68,12 +59,5 @@ public static class TunnelPictures
         p.Stroke(8, Palette.Pink, P(64, 44), P(64, 80));
         p.Stroke(8, Palette.Pink, P(78, 44), P(78, 80));
         return p;
-    }
-
-    // A rounded limb from a to b: an outline stroke with the skin drawn inside it and round ends.
-    private static void Limb(Picture p, Vector2 a, Vector2 b, float width, Color line, Color skin)
-    {
-        p.Circle(a, width / 2f, line).Circle(b, width / 2f, line).Stroke(width, line, a, b);
-        p.Circle(a, width / 2f - 4f, skin).Circle(b, width / 2f - 4f, skin).Stroke(width - 8f, skin, a, b);
     }
 }
