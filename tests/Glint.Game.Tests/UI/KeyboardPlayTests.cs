@@ -37,4 +37,26 @@ public sealed class KeyboardPlayTests
         s.Game.Headless.QuickClick(GameSession.Centre(ui.StartButton.RectTransform));
         s.Game.RunUntil(() => GameSession.Shown(ui.ContainerEarring), 20, "the item choice");
     }
+
+    [Theory]
+    [InlineData("shop")]
+    [InlineData("tools")]
+    [InlineData("studios")]
+    public void Escape_leaves_each_screen_opened_from_the_menu_and_leaves_the_game_running(string screen)
+    {
+        using var s = new GameSession();
+        s.WaitForMenu();
+        var ui = s.Ui;
+        var button = screen switch { "shop" => ui.ShopButton, "tools" => ui.ShopEquipmentButton, _ => ui.m_StudiosButton };
+        s.Tap(button);
+        s.Game.RunSeconds(3);
+        Assert.False(GameSession.Shown(ui.StartContainer));
+
+        Press(s, Key.Escape);
+        s.WaitForMenu();
+        Assert.False(s.Host.GetService<PauseMenu>()!.IsPaused);
+        // On the menu itself Escape brings up the pause card.
+        Press(s, Key.Escape);
+        Assert.True(s.Host.GetService<PauseMenu>()!.IsPaused);
+    }
 }
