@@ -17,6 +17,9 @@ public sealed class HeadController : Singleton<HeadController>, IHeadManager
     /// <summary>The tag of the object marking the place in front of the camera.</summary>
     public const string CenterTag = "StartPos";
 
+    // The seated customer's world rotation: facing out of the chair, toward the camera.
+    private static readonly Vector3 SeatedEuler = new(0f, 180f, 0f);
+
     private const int SmileShape = 0;
     private const int PainShape = 2;
     private const int EyesClosedShape = 3;
@@ -101,14 +104,15 @@ public sealed class HeadController : Singleton<HeadController>, IHeadManager
         CenterPos = center.Transform.Position;
 
         Anim.SetInteger(StayParameter, 0);
-        CurrenCharacter.Transform.DoMove(CenterPos, 2f).SetEase(Ease.Linear).OnComplete(OnArrived);
+        // Along the front of the chair, then backing into the seat as the customer turns to face out.
+        ChairPath.Walk(CurrenCharacter.Transform, ChairPath.FrontCorner(StartPos, CenterPos), CenterPos, 2f, SeatedEuler).OnComplete(OnArrived);
         StartRoutine(EyeMove());
     }
 
     private void OnArrived()
     {
         Anim.SetInteger(StayParameter, 1);
-        CurrenCharacter.Transform.DoRotate(new Vector3(0f, 180f, 0f), 0.5f);
+        CurrenCharacter.Transform.DoRotate(SeatedEuler, 0.5f);
         Tween.Sequence().AppendInterval(1.5f).SetTarget(CurrenCharacter.Transform).OnComplete(CallFacePos);
     }
 
@@ -210,7 +214,7 @@ public sealed class HeadController : Singleton<HeadController>, IHeadManager
         Anim.SetInteger(StayParameter, 0);
         var body = CurrenCharacter.Transform;
         body.DoRotate(new Vector3(0f, -90f, 0f), 0.5f);
-        body.DoMove(StartPos, 2f).SetEase(Ease.Linear).OnComplete(OnWalkedOut);
+        ChairPath.Walk(body, ChairPath.FrontCorner(StartPos, CenterPos), StartPos, 2f).OnComplete(OnWalkedOut);
     }
 
     private static void OnWalkedOut() => UIController.Instance?.OpenStarMenu();

@@ -61,3 +61,28 @@ public sealed class WinTests
         Assert.InRange(closedFrames, blinks * 3, blinks * 12);
     }
 }
+
+public sealed class ChairPathTests
+{
+    [Fact]
+    public void A_customer_walks_along_the_front_of_the_chair_and_backs_into_the_seat()
+    {
+        using var level = new LevelGame();
+        level.TapStart();
+        level.Game.RunUntil(() => level.Head is { CurrenCharacter: not null }, 2, "the customer");
+        var body = level.Head!.CurrenCharacter.Transform;
+        var spawn = level.Head.StartPos;
+        var chair = level.Head.CenterPos;
+        var path = new List<Vector3>();
+        level.Game.RunUntil(() =>
+        {
+            path.Add(body.Position);
+            return level.Stay == 1;
+        }, 3, "the customer to sit down");
+        Assert.Equal(chair, body.Position);
+        // Beside the chair the customer keeps to the spawn's depth, in front of the seat; only in line with it do they step back.
+        Assert.All(path.Where(p => MathF.Abs(p.X - chair.X) > 1e-3f), p => Assert.Equal(spawn.Z, p.Z, 3));
+        Assert.Contains(path, p => MathF.Abs(p.X - chair.X) < 1e-3f && p.Z < chair.Z - 0.01f);
+        Assert.Equal(180f, body.EulerAngles.Y, 1);
+    }
+}
