@@ -10,6 +10,8 @@ public sealed class InputState
     private readonly PointerEdges m_Edges = new();
     private PointerSample m_Pointer;
     private Vector2 m_LastPosition;
+    private Key m_PointerKey;
+    private bool m_PointerKeyDown;
 
     /// <summary>Where this host's input comes from; a scripted source by default.</summary>
     public IInputSource Source { get; set; } = new ScriptedInput();
@@ -56,14 +58,55 @@ public sealed class InputState
     /// </summary>
     public CursorShape Cursor { get; set; }
 
+    /// <summary>
+    /// Lets a held key stand in for the pointer's button, at the pointer's position: from the next frame the pointer
+    /// goes down, stays held while the key is, and comes up when it is released (the pad's A held in a level is a
+    /// touch held). Ignored while the pointer is already held.
+    /// </summary>
+    public void PressPointerWithKey(Key key)
+    {
+        if (m_PointerKey != Key.None || PointerHeld || key == Key.None) return;
+        m_PointerKey = key;
+        m_PointerKeyDown = false;
+    }
+
     internal void BeginFrame()
     {
         Cursor = CursorShape.Default;
         m_LastPosition = m_Pointer.Position;
-        m_Pointer = m_Edges.Next(Source.ReadPointer());
-        PointerDelta = m_Pointer.Position - m_LastPosition;
         m_Previous.Clear();
         foreach (var k in m_Held) m_Previous.Add(k);
         Source.ReadKeys(m_Held);
+        var sample = Source.ReadPointer();
+        if (m_PointerKey != Key.None) FollowPointerKey(ref sample);
+        m_Pointer = m_Edges.Next(sample);
+        PointerDelta = m_Pointer.Position - m_LastPosition;
+    }
+
+    private void FollowPointerKey(ref PointerSample sample)
+    {
+        if (sample.WentDown || sample.Held)
+        {
+            // The real button takes over.
+            m_PointerKey = Key.None;
+            return;
+        }
+        var held = m_Held.Contains(m_PointerKey);
+        if (!m_PointerKeyDown)
+        {
+            m_PointerKeyDown = true;
+            sample.WentDown = true;
+            sample.Held = held;
+            sample.WentUp |= !held;
+        }
+        else if (held)
+        {
+            sample.Held = true;
+        }
+        else
+        {
+            sample.WentUp = true;
+        }
+        if (!held) m_PointerKey = Key.None;
     }
 }

@@ -4,7 +4,8 @@ namespace Glint.Engine;
 
 /// <summary>
 /// Keyboard and gamepad control of the buttons on screen. Enter, Space or the pad's A press the focused button, else
-/// the screen's <see cref="ButtonRole.Main"/> button; Escape or B press its <see cref="ButtonRole.Back"/> button; 1, 2
+/// the screen's <see cref="ButtonRole.Main"/> button (with neither, Space and A hold the pointer down where it is, so a
+/// level's taps and holds play from the keyboard or the pad); Escape or B press its <see cref="ButtonRole.Back"/> button; 1, 2
 /// and 3 press the offers; the arrows, the d-pad or the stick move the focus to the nearest button that way. Only
 /// buttons a player could reach now count (interactable, top-most at their centre), so a screen under a panel never
 /// answers. A request nobody answers is raised as <see cref="Unanswered"/> (the game pauses a level on Back). Moving
@@ -67,7 +68,9 @@ public sealed class UiNavigation
     {
         var input = m_Host.Input;
         if (Focused is not null && (input.PointerDelta != Vector2.Zero || input.PointerDown || !IsReachable(Focused, out _))) Focused = null;
-        if (Down(input, Key.Enter) || Down(input, Key.Space) || Down(input, Key.PadA)) Confirm();
+        if (Down(input, Key.Enter)) Confirm(Key.None);
+        else if (Down(input, Key.Space)) Confirm(Key.Space);
+        else if (Down(input, Key.PadA)) Confirm(Key.PadA);
         else if (Down(input, Key.Escape) || Down(input, Key.PadB)) Press(ButtonRole.Back, NavigationAction.Back);
         else if (Down(input, Key.Alpha1)) Press(ButtonRole.Pick1, null);
         else if (Down(input, Key.Alpha2)) Press(ButtonRole.Pick2, null);
@@ -80,14 +83,22 @@ public sealed class UiNavigation
 
     private static bool Down(InputState input, Key key) => input.GetKeyDown(key);
 
-    private void Confirm()
+    // With no button to press, Space and the pad's A act as the pointer's button held where the pointer is, so a
+    // level's taps and holds can be played from them.
+    private void Confirm(Key pointerKey)
     {
         if (Focused is { } focused && IsReachable(focused, out _))
         {
             focused.Click();
             return;
         }
-        Press(ButtonRole.Main, NavigationAction.Confirm);
+        if (Find(ButtonRole.Main) is { } main)
+        {
+            main.Click();
+            return;
+        }
+        m_Host.Input.PressPointerWithKey(pointerKey);
+        Unanswered?.Invoke(NavigationAction.Confirm);
     }
 
     private void Press(ButtonRole role, NavigationAction? unanswered)

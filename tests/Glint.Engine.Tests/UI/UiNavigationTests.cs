@@ -105,4 +105,34 @@ public sealed class UiNavigationTests
         PressKey(h, Key.Enter);
         Assert.Equal(new[] { "gear", "start" }, journal);
     }
+
+    [Fact]
+    public void With_no_button_to_press_space_holds_the_pointer_down_where_it_is_and_enter_does_not()
+    {
+        using var h = new HeadlessHost();
+        var reads = new List<string>();
+        new SceneObject("probe").AddComponent<PointerReads>().Reads = reads;
+        h.Input.MoveTo(new Vector2(300, 700));
+        PressKey(h, Key.Enter);
+        Assert.Empty(reads);
+
+        h.Input.SetKey(Key.Space, true);
+        h.RunFrames(4);
+        h.Input.SetKey(Key.Space, false);
+        h.RunFrames(2);
+        Assert.Equal(new[] { "down 300,700", "held", "held", "up" }, reads);
+    }
+
+    private sealed class PointerReads : Component
+    {
+        public List<string> Reads = new();
+
+        protected internal override void OnUpdate()
+        {
+            var input = Host.Input;
+            if (input.PointerDown) Reads.Add($"down {input.PointerPosition.X},{input.PointerPosition.Y}");
+            else if (input.PointerUp) Reads.Add("up");
+            else if (input.PointerHeld) Reads.Add("held");
+        }
+    }
 }

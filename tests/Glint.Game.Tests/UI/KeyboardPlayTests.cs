@@ -59,4 +59,27 @@ public sealed class KeyboardPlayTests
         Press(s, Key.Escape);
         Assert.True(s.Host.GetService<PauseMenu>()!.IsPaused);
     }
+
+    [Theory]
+    [InlineData(Key.Space)]
+    [InlineData(Key.PadA)]
+    public void Space_or_the_pads_a_plays_the_pistol_a_tap_when_the_laser_meets_the_ring_and_a_hold_released_in_the_green(Key key)
+    {
+        using var stage = new PistolStage();
+        stage.StartSubLevel();
+        stage.Game.RunUntil(stage.RayMeetsSpot, 3, "the pistol's ray to meet the spot");
+        stage.Headless.Input.SetKey(key, true);
+        stage.Headless.Step();
+        stage.Headless.Input.SetKey(key, false);
+        stage.Headless.RunFrames(2);
+        Assert.True(stage.Pistol.ActiveBar);
+
+        stage.Game.RunSeconds(0.6);
+        stage.Headless.Input.SetKey(key, true);
+        stage.Headless.RunSeconds(0.8);
+        stage.Headless.Input.SetKey(key, false);
+        stage.Headless.RunFrames(2);
+        Assert.False(stage.Pistol.Tutorial.ActiveSelf);
+        Assert.Equal(1f, stage.Pain.DamagePain, 3);
+    }
 }
