@@ -58,7 +58,7 @@ public static class StudiosScreenBuilder
         manager.m_UpgradeButton = UiKit.Button(holder, "m_UpgradeButton", Centre, Vector2.Zero, new Vector2(640, 200),
             ScreenPictures.Button("button_upgrade_studio", 640, 200, Color.FromHex("#6BE0A6"), Palette.Go));
         Caption(manager.m_UpgradeButton, "Caption", new Vector2(-115, 0), "UPGRADE", 64f, Color.FromHex("#1F8A57"));
-        manager.m_UpgradePrice = Price(manager.m_UpgradeButton, new Vector2(175, 0), Color.FromHex("#1F8A57"));
+        manager.m_UpgradePrice = Price(manager.m_UpgradeButton, new Vector2(150, 0), Color.FromHex("#1F8A57"));
         var next = UiKit.Image(holder, "NextStage", Centre, new Vector2(0, 172), new Vector2(560, 72), ScreenPictures.Pill("next_stage", 560, 72, new Color(1f, 1f, 1f, 0.88f)));
         next.RaycastTarget = false;
         manager.m_NextStage = UiKit.Label(next.SceneObject, "Label", Centre, Vector2.Zero, new Vector2(540, 64), string.Empty, 40f, Color.FromHex("#1F8A57"));
@@ -92,10 +92,10 @@ public static class StudiosScreenBuilder
         label.OutlineWidth = 4f;
     }
 
-    // The price with a coin after it.
+    // The price with a coin after it, a little apart from the last digit.
     private static Text Price(Button button, Vector2 at, Color outline)
     {
-        var price = UiKit.Label(button.SceneObject, "Price", Centre, at + new Vector2(-30, 0), new Vector2(200, 110), "0", 62f, Color.White);
+        var price = UiKit.Label(button.SceneObject, "Price", Centre, at + new Vector2(-48, 0), new Vector2(200, 110), "0", 62f, Color.White);
         price.Alignment = UiAlignment.MiddleRight;
         price.Outline = outline;
         price.OutlineWidth = 4f;
