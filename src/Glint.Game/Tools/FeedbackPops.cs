@@ -33,8 +33,8 @@ public sealed class FeedbackPops : Singleton<FeedbackPops>
     /// <summary>The word.</summary>
     public Text Word = null!;
 
-    /// <summary>True when the player asked for less motion.</summary>
-    public bool ReducedMotion;
+    /// <summary>True when the player asked for less motion in the settings.</summary>
+    public bool ReducedMotion => PlayerSettings.For(Host).ReducedMotion;
 
     private Vector2 m_Home;
     private RectTransform? m_Meter;

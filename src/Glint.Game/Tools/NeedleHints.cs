@@ -32,12 +32,18 @@ public sealed class NeedleHints : Component
     public float Length = 0.26f;
 
     private bool m_Pulsing;
+    private HintCoach? m_Coach;
+    private bool m_WasAiming;
+    private bool m_WasPushing;
 
     /// <inheritdoc />
     protected override void OnEnable()
     {
-        // Every start aims first: the drag hint comes with the needle.
-        Show(DragHint, true);
+        m_Coach = HintCoach.For(Host);
+        m_WasAiming = true;
+        m_WasPushing = false;
+        // Every start aims first: the drag hint comes with the needle, until the player has placed it a few times.
+        Show(DragHint, m_Coach.ShouldShow(HintStep.NeedleDrag));
         if (Guide is not null) Guide.Enabled = true;
         if (m_Pulsing) return;
         m_Pulsing = true;
@@ -49,9 +55,16 @@ public sealed class NeedleHints : Component
     protected override void OnLateUpdate()
     {
         var aiming = Needle.IsAiming;
-        Show(DragHint, aiming);
-        Show(RubHint, Needle.ActiveSwipe);
-        Show(TapHint, Needle.IsPowerArmed);
+        var pushing = Needle.ActiveSwipe;
+        var coach = m_Coach ??= HintCoach.For(Host);
+        // A step left behind was done: the needle placed at the spot, or pushed through.
+        if (m_WasAiming && !aiming) coach.Done(HintStep.NeedleDrag);
+        if (m_WasPushing && !pushing) coach.Done(HintStep.NeedlePush);
+        m_WasAiming = aiming;
+        m_WasPushing = pushing;
+        Show(DragHint, aiming && coach.ShouldShow(HintStep.NeedleDrag));
+        Show(RubHint, pushing && coach.ShouldShow(HintStep.NeedlePush));
+        Show(TapHint, Needle.IsPowerArmed && coach.ShouldShow(HintStep.NeedleTap));
         if (Guide is not null && Guide.Enabled != aiming) Guide.Enabled = aiming;
         if (aiming) Host.Input.Cursor = Host.Input.PointerHeld ? CursorShape.Move : OverNeedle() ? CursorShape.PointingHand : CursorShape.Default;
     }

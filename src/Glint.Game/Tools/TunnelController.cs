@@ -152,7 +152,7 @@ public sealed class TunnelController : Singleton<TunnelController>, ITunnelTool
         }
         FingerTutorial = Host.Lifecycle.FindWithTag(TutorialTag)?.GetComponent<CanvasGroup>();
         if (FingerTutorial is null) Host.Log.LogWarning("No rubbing hint tagged {Tag} is on the interface", TutorialTag);
-        else FingerTutorial.DoFade(1f, 0.3f);
+        else if (HintCoach.For(Host).ShouldShow(HintStep.TunnelRub)) FingerTutorial.DoFade(1f, 0.3f);
         Conus.SetActive(true);
         ActiveTunnel = true;
     }
@@ -184,6 +184,7 @@ public sealed class TunnelController : Singleton<TunnelController>, ITunnelTool
         {
             FingerTutorial?.DoFade(0f, 0.3f);
             ActiveTutorial = false;
+            HintCoach.For(Host).Done(HintStep.TunnelRub);
         }
         Transform.Position += DriftPerSecond * dt;
         var cone = Conus.Transform;

@@ -275,6 +275,26 @@ public sealed class NeedleTests
     }
 
     // Plays until a needle sub-level has started: earlier spots are worked with their own tools.
+    [Fact]
+    public void Each_needle_step_done_counts_toward_its_hint_stepping_back_and_two_mistakes_bring_it_back()
+    {
+        using var game = AtNeedle();
+        var hints = game.Needle.GetComponent<NeedleHints>()!;
+        var coach = HintCoach.For(game.Host);
+        Assert.True(hints.DragHint.ActiveSelf);
+        for (var i = 0; i < HintCoach.LearnedAfter; i++) coach.Done(HintStep.NeedleDrag);
+        game.Headless.Step();
+        Assert.False(hints.DragHint.ActiveSelf);
+        coach.Missed(HintStep.NeedleDrag);
+        coach.Missed(HintStep.NeedleDrag);
+        game.Headless.Step();
+        Assert.True(hints.DragHint.ActiveSelf);
+
+        NeedleHands.PlayCleanly(game.Game, game.Needle);
+        Assert.Equal((HintCoach.LearnedAfter + 1, 1, 1),
+            (coach.Successes(HintStep.NeedleDrag), coach.Successes(HintStep.NeedlePush), coach.Successes(HintStep.NeedleTap)));
+    }
+
     private static LevelGame AtNeedle(int seed = 1)
     {
         var game = new LevelGame(seed: seed);

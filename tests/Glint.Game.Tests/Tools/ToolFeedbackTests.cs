@@ -66,7 +66,7 @@ public sealed class ToolFeedbackTests
     {
         using var stage = new PistolStage();
         stage.StartSubLevel();
-        Pops.ReducedMotion = true;
+        PlayerSettings.For(stage.Game.Host).ReducedMotion = true;
         var meter = stage.Pain.ContainerFade.SceneObject.GetComponent<RectTransform>()!;
         var home = meter.AnchoredPosition;
         var pop = Pops.Root.AnchoredPosition;
