@@ -53,6 +53,16 @@ public sealed class TunnelContentTests
             var cone0 = lobe.InverseTransformPoint(cone.Transform.Position);
             Assert.InRange(cone0.X, -EarLobeMesh.DefaultThickness, -EarLobeMesh.DefaultThickness / 2f);
             Assert.NotEqual(tunnel.CameraPos.Transform.Position, cone.NextPosCamera.Transform.Position);
+
+            // With the customer's own build the hole still opens round and the largest tunnel's lips clear the flesh.
+            Assert.True(CustomerLobes.Builds.ContainsKey(customer.Name["Customer_".Length..]), $"{customer.Name} has no lobe build");
+            cone.Lobe.SetBlendShapeWeight(TunnelController.LobeHoleShape, 108f);
+            var flesh = new Vector3[cone.Lobe.SharedMesh!.VertexCount];
+            cone.Lobe.BakeMesh(flesh, new Vector3[flesh.Length]);
+            Assert.Equal(EarLobeMesh.DefaultHoleRadius * 1.08f, flesh.Min(Radius), 5);
+            var lip = TunnelRingMesh.LipShare * EarLobeMesh.DefaultHoleRadius * 1.08f;
+            Assert.All(flesh.Where(p => Radius(p) <= lip), p => Assert.True(MathF.Abs(p.X) < TunnelRingMesh.HalfLength - TunnelRingMesh.LipThickness));
+            Assert.True(flesh.Max(Radius) > lip * 1.05f, $"{customer.Name}'s lobe is smaller than a tunnel");
             game.Game.Build(root.Destroy);
             game.Game.Step();
         }

@@ -133,7 +133,7 @@ public static class CustomerCatalogue
             manager.Anim = animator;
             manager.Effect = marker;
             foreach (var spot in spots) manager.AllHoles.Add(CustomerSpots.Build(head, spot, target, sparkle));
-            CustomerLobes.Build(head, look.HeadRadii.X, meshes.Lobe, meshes.Tunnel, meshes.Cones);
+            CustomerLobes.Build(head, look.HeadRadii.X, meshes.Lobe, meshes.Tunnel, meshes.Cones, look.Name);
             return root;
         });
     }

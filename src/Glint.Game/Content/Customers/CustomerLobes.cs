@@ -28,6 +28,20 @@ public static class CustomerLobes
     /// <summary>The side view, relative to the tunnel lobe's middle: in front of it, a little out and below, so the tunnel shows its opening and its length.</summary>
     public static readonly Vector3 SideView = new(-0.03f, -0.018f, 0.095f);
 
+    /// <summary>
+    /// Each customer's lobe build: weights of the lobe's shapes that change its outline (long, round, attached,
+    /// pointed, wide, narrow). Shapes that change its thickness stay at 0, so every tunnel's lips clear the flesh.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, (int Shape, float Weight)[]> Builds = new Dictionary<string, (int, float)[]>
+    {
+        ["Mia"] = [(1, 60f)],
+        ["Leo"] = [(0, 55f), (6, 30f)],
+        ["Yuki"] = [(4, 70f), (7, 40f)],
+        ["Zoe"] = [(5, 80f)],
+        ["Omar"] = [(6, 60f), (0, 25f)],
+        ["Greta"] = [(0, 80f), (7, 30f)],
+    };
+
     /// <summary>The middle of a lobe in head space; <paramref name="side"/> is −1 for the left lobe, +1 for the right.</summary>
     public static Vector3 Center(float skullRadius, float side) => new(side * (skullRadius + CenterOffset), Height, Depth);
 
@@ -39,8 +53,9 @@ public static class CustomerLobes
         Center(skullRadius, side) + Vector3.Transform(new Vector3(side * EarLobeMesh.DefaultThickness * 0.5f, 0f, 0f), Turn(side));
 
     /// <summary>Builds both lobes and the tunnel tool under the head; returns the tool.</summary>
-    internal static TunnelController Build(SceneObject head, float skullRadius, Mesh lobe, Mesh ring, IReadOnlyList<Mesh> cones)
+    internal static TunnelController Build(SceneObject head, float skullRadius, Mesh lobe, Mesh ring, IReadOnlyList<Mesh> cones, string customer)
     {
+        var build = Builds.TryGetValue(customer, out var weights) ? weights : [];
         var host = head.Host;
         var flesh = new Material(Color.White) { Name = head.Name + "_lobe" };
         SkinnedMeshRenderer left = null!;
@@ -52,6 +67,7 @@ public static class CustomerLobes
             var r = o.AddComponent<SkinnedMeshRenderer>();
             r.SharedMesh = lobe;
             r.Material = flesh;
+            foreach (var (shape, weight) in build) r.SetBlendShapeWeight(shape, weight);
             if (side < 0) left = r;
         }
 
