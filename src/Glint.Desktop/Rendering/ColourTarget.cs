@@ -47,13 +47,16 @@ internal static unsafe class ColourTarget
         return default;
     }
 
-    /// <summary>Lets go of the framebuffer and returns its texture, mipmapped, trilinear and clamped at the edges.</summary>
-    public static Texture2D Finish(RenderTexture2D target)
+    /// <summary>
+    /// Lets go of the framebuffer and returns its texture clamped at the edges: mipmapped and trilinear, or (for a
+    /// texture that is never drawn much smaller than it is) bilinear without the extra levels.
+    /// </summary>
+    public static Texture2D Finish(RenderTexture2D target, bool mipmaps = true)
     {
         Rlgl.UnloadFramebuffer(target.Id);
         var texture = target.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        if (mipmaps) Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }

@@ -123,7 +123,15 @@ internal sealed class PictureAtlas : IDisposable
     private void Flush(RenderTexture2D scratch, Action<Picture, PictureSlot> placed)
     {
         if (m_Scratch.Count == 0) return;
-        PictureRasterizer.Begin(scratch, clear: true);
+        // Only the rows this batch paints are cleared: the scratch target is large and kept between batches.
+        var used = 0;
+        foreach (var job in m_Scratch) used = Math.Max(used, job.ScratchY + (job.Height + Gutter) * Supersample);
+        used = Math.Min(ScratchSize, used);
+        PictureRasterizer.Begin(scratch, clear: false);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, ScratchSize - used, ScratchSize, used);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Rlgl.DisableScissorTest();
         foreach (var job in m_Scratch)
             m_Rasterizer.PaintShapes(job.Picture, job.Scale * Supersample, new Vector2(job.ScratchX, job.ScratchY));
         PictureRasterizer.End();

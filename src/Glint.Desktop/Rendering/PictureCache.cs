@@ -6,9 +6,9 @@ namespace Glint.Desktop.Rendering;
 
 /// <summary>
 /// Every picture painted once at the window's display scale and kept for the whole run. Pictures are queued as
-/// soon as they are made (when their screen is built) and painted between frames onto shared atlas pages, a quarter
+/// soon as they are made (when their screen is built) and painted between frames onto shared atlas pages, an eighth
 /// of a page a frame, so a screen full of new pictures never stalls one frame; a picture a frame is about to draw jumps
-/// the queue (and is counted late, as is one that was never announced). When the window settles at a new size,
+/// the queue (counted late when it was made on an earlier frame or never announced). When the window settles at a new size,
 /// every picture is painted again once at the new scale. Pictures on meshes get a texture of their own, since a
 /// mesh's texture coordinates span the whole texture.
 /// </summary>
@@ -77,7 +77,7 @@ internal sealed class PictureCache : IDisposable
         {
             var bytes = m_Atlas.TextureBytes;
             foreach (var entry in m_Entries.Values)
-                if (entry.Own.Id != 0) bytes += (long)entry.Own.Width * entry.Own.Height * 4 * 4 / 3;
+                if (entry.Own.Id != 0) bytes += (long)entry.Own.Width * entry.Own.Height * 4 * (entry.Own.Mipmaps > 1 ? 4 : 3) / 3;
             return bytes;
         }
     }
@@ -132,7 +132,7 @@ internal sealed class PictureCache : IDisposable
     }
 
     /// <summary>
-    /// Paints the pictures the frame draws that are not painted yet, then the next queued ones up to a quarter page,
+    /// Paints the pictures the frame draws that are not painted yet, then the next queued ones up to an eighth of a page,
     /// all in one pass (call after every <see cref="Prepare"/> of the frame and before drawing).
     /// </summary>
     public void PaintDue(bool paintQueue = true)
@@ -145,8 +145,8 @@ internal sealed class PictureCache : IDisposable
             Queue(entry);
         }
         m_Due.Clear();
-        // About a quarter page of texels a frame keeps each frame's painting short.
-        long budget = paintQueue ? (long)PictureAtlas.PageSize * PictureAtlas.PageSize / 4 : 0;
+        // About an eighth of a page of texels a frame keeps each frame's painting short.
+        long budget = paintQueue ? (long)PictureAtlas.PageSize * PictureAtlas.PageSize / 8 : 0;
         var taken = 0;
         while (taken < m_Queue.Count && budget > 0)
         {
@@ -173,6 +173,7 @@ internal sealed class PictureCache : IDisposable
         }
         if (entry.Own.Id != 0 || entry.OwnFailed) return;
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        entry.OnMesh = true;
         PaintOwn(entry);
         m_PaintTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
         PaintedLate++;
@@ -220,7 +221,9 @@ internal sealed class PictureCache : IDisposable
     private void PaintOwn(Entry entry)
     {
         Unload(entry.Own);
-        entry.Own = m_Rasterizer.Rasterize(entry.Picture, CurrentScale * entry.Oversample);
+        // A large screen picture is shown at about its painted size, so it needs no smaller levels; a mesh's
+        // picture shrinks with distance and keeps them.
+        entry.Own = m_Rasterizer.Rasterize(entry.Picture, CurrentScale * entry.Oversample, mipmaps: entry.OnMesh);
         entry.OwnFailed = entry.Own.Id == 0;
         var (w, h) = PictureRasterizer.SizeFor(entry.Picture, CurrentScale * entry.Oversample);
         entry.Width = w;
@@ -297,6 +300,8 @@ internal sealed class PictureCache : IDisposable
         public bool Due;
 
         public bool Unannounced;
+
+        public bool OnMesh;
 
         public long Frame;
 

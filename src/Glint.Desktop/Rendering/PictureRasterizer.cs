@@ -50,7 +50,7 @@ internal sealed class PictureRasterizer
     /// Paints the picture into a new texture at <paramref name="scale"/> texture pixels per picture unit
     /// (premultiplied, mipmapped, bottom row first); returns a texture with id 0 when the graphics layer refuses.
     /// </summary>
-    public Texture2D Rasterize(Picture picture, float scale)
+    public Texture2D Rasterize(Picture picture, float scale, bool mipmaps = true)
     {
         var k = ScaleFor(picture.Width, picture.Height, scale);
         var (w, h) = SizeFor(picture, scale);
@@ -74,7 +74,7 @@ internal sealed class PictureRasterizer
         }
         Rlgl.UnloadFramebuffer(fine.Id);
         Rlgl.UnloadTexture(fine.Texture.Id);
-        return target.Id == 0 ? target.Texture : ColourTarget.Finish(target);
+        return target.Id == 0 ? target.Texture : ColourTarget.Finish(target, mipmaps);
     }
 
     /// <summary>Paints the picture's shapes at <paramref name="scale"/> with its top-left corner at <paramref name="at"/> (inside a painting pass).</summary>
