@@ -47,7 +47,8 @@ internal static unsafe class MouseButtonHook
             s_Previous = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)previous;
             IsInstalled = true;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException
+            or BadImageFormatException or ArgumentException or IndexOutOfRangeException)
         {
             log.LogDebug("Quick clicks are read from the button state only: {Reason}", ex.Message);
         }
@@ -110,14 +111,14 @@ internal static unsafe class MouseButtonHook
                 var link = (int)BinaryPrimitives.ReadUInt32LittleEndian(header[40..]);
                 var strings = data.AsSpan((int)(sectionTable + link * entrySize), 64);
                 var stringsAt = (int)BinaryPrimitives.ReadUInt64LittleEndian(strings[24..]);
+                var wanted = names.Select(n => System.Text.Encoding.ASCII.GetBytes(n + "\0")).ToArray();
                 for (var s = offset; s + 24 <= offset + size; s += 24)
                 {
                     var nameAt = stringsAt + (int)BinaryPrimitives.ReadUInt32LittleEndian(data.AsSpan(s));
-                    var end = Array.IndexOf(data, (byte)0, nameAt);
-                    if (end < 0) continue;
-                    var name = System.Text.Encoding.ASCII.GetString(data, nameAt, end - nameAt);
-                    var which = Array.IndexOf(names, name);
-                    if (which >= 0) found[which] = BinaryPrimitives.ReadUInt64LittleEndian(data.AsSpan(s + 8));
+                    if (nameAt < 0 || nameAt >= data.Length) continue;
+                    var name = data.AsSpan(nameAt);
+                    for (var w = 0; w < wanted.Length; w++)
+                        if (name.StartsWith(wanted[w])) found[w] = BinaryPrimitives.ReadUInt64LittleEndian(data.AsSpan(s + 8));
                 }
             }
             return found;

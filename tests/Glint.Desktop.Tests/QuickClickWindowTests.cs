@@ -1,0 +1,69 @@
+using System.Runtime.InteropServices;
+using Glint.Engine;
+using Microsoft.Extensions.Logging.Abstractions;
+using Raylib_cs;
+
+namespace Glint.Desktop.Tests;
+
+// The window layer is used from the window's thread only.
+[Collection(WindowCollection.Name)]
+public sealed partial class QuickClickWindowTests(WindowFixture window)
+{
+    [WindowFact]
+    public void A_synthetic_click_whose_press_and_release_arrive_together_reaches_the_game_as_a_touch()
+    {
+        var (installed, sample, next, stateSawIt) = window.Run(() =>
+        {
+            MouseButtonHook.TryInstall(NullLogger.Instance);
+            var display = XOpenDisplay(VirtualScreen.Display!);
+            Assert.NotEqual(0, display);
+            try
+            {
+                var at = Raylib.GetWindowPosition();
+                XTestFakeMotionEvent(display, -1, (int)at.X + 270, (int)at.Y + 480, 0);
+                XSync(display, 0);
+                for (var i = 0; i < 5; i++) Raylib.PollInputEvents();
+                MouseButtonHook.Take();
+                XTestFakeButtonEvent(display, 1, 1, 0);
+                XTestFakeButtonEvent(display, 1, 0, 0);
+                XSync(display, 0);
+                var input = new WindowInput { Letterbox = WindowFixture.Letterbox };
+                var seen = false;
+                var state = false;
+                PointerSample s = default;
+                for (var i = 0; i < 200 && !seen; i++)
+                {
+                    Thread.Sleep(5);
+                    Raylib.PollInputEvents();
+                    state |= Raylib.IsMouseButtonPressed(MouseButton.Left);
+                    s = input.ReadPointer();
+                    seen = s.WentDown;
+                }
+                Raylib.PollInputEvents();
+                return (MouseButtonHook.IsInstalled, s, input.ReadPointer(), state);
+            }
+            finally
+            {
+                XCloseDisplay(display);
+            }
+        });
+        Assert.True(installed);
+        Assert.True(sample.WentDown && sample.WentUp && !sample.Held, $"down {sample.WentDown} up {sample.WentUp} held {sample.Held} (state saw it: {stateSawIt})");
+        Assert.False(next.WentDown || next.Held);
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSync(nint display, int discard);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeButtonEvent(nint display, uint button, int isPress, ulong delay);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeMotionEvent(nint display, int screen, int x, int y, ulong delay);
+}
