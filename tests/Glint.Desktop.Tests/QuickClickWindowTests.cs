@@ -19,8 +19,13 @@ public sealed partial class QuickClickWindowTests(WindowFixture window)
             Assert.NotEqual(0, display);
             try
             {
+                // Other tests' game windows open centred on the same screen: the click lands near the left edge, with
+                // this window moved there, where none of them reaches.
+                var home = Raylib.GetWindowPosition();
+                Raylib.SetWindowPosition(0, 20);
+                for (var i = 0; i < 5; i++) Raylib.PollInputEvents();
                 var at = Raylib.GetWindowPosition();
-                XTestFakeMotionEvent(display, -1, (int)at.X + 270, (int)at.Y + 480, 0);
+                XTestFakeMotionEvent(display, -1, (int)at.X + 60, (int)at.Y + 480, 0);
                 XSync(display, 0);
                 for (var i = 0; i < 5; i++) Raylib.PollInputEvents();
                 MouseButtonHook.Take();
@@ -40,7 +45,9 @@ public sealed partial class QuickClickWindowTests(WindowFixture window)
                     seen = s.WentDown;
                 }
                 Raylib.PollInputEvents();
-                return (MouseButtonHook.IsInstalled, s, input.ReadPointer(), state);
+                var after = input.ReadPointer();
+                Raylib.SetWindowPosition((int)home.X, (int)home.Y);
+                return (MouseButtonHook.IsInstalled, s, after, state);
             }
             finally
             {
