@@ -31,21 +31,29 @@ public sealed class TargetsInSightTests(ITestOutputHelper output)
         return t.Parent?.SceneObject.Name == "ToolsCanvas" && t.SceneObject.Name.StartsWith(prefix, StringComparison.Ordinal);
     }
 
+    // Where the seated item shows: the hole itself, just out of the skin.
+    private static Vector3 SeatOf(Holes spot) => spot.Transform.TransformPoint(new Vector3(0f, 0f, CustomerRig.ToSpot(0.003f)));
+
     private static void Look(GameHost host, Camera camera, Vector3 at, string view, Holes spot, List<string> problems, Func<Image, bool>? alsoCovering = null)
     {
-        var marker = MarkerOf(spot);
+        Look(host, camera, at, view, spot, MarkerOf(spot), "marker", problems, alsoCovering);
+        Look(host, camera, at, view, spot, SeatOf(spot), "seat", problems, alsoCovering);
+    }
+
+    private static void Look(GameHost host, Camera camera, Vector3 at, string view, Holes spot, Vector3 marker, string what, List<string> problems, Func<Image, bool>? alsoCovering)
+    {
         var screen = camera.WorldToScreenPoint(marker);
         var point = new Vector2(screen.X, screen.Y);
         const float margin = 60f;
         if (screen.Z <= 0f || point.X < margin || point.X > Camera.ReferenceWidth - margin || point.Y < margin || point.Y > Camera.ReferenceHeight - margin)
         {
-            problems.Add($"{view}: {spot.Name} off screen at {point}");
+            problems.Add($"{view}: {spot.Name}'s {what} off screen at {point}");
             return;
         }
-        if (SightLines.FirstBlocker(host, at, marker, spot.Transform) is { } blocker) problems.Add($"{view}: {spot.Name} hidden behind {blocker}");
+        if (SightLines.FirstBlocker(host, at, marker, spot.Transform) is { } blocker) problems.Add($"{view}: {spot.Name}'s {what} hidden behind {blocker}");
         var over = SightLines.PicturesOver(host, point);
         if (alsoCovering is not null) over.AddRange(SightLines.PicturesOver(host, point, alsoCovering, anyAlpha: true));
-        if (over.Count > 0) problems.Add($"{view}: {spot.Name} at {point.X:0},{point.Y:0} under {string.Join(", ", over.Distinct())}");
+        if (over.Count > 0) problems.Add($"{view}: {spot.Name}'s {what} at {point.X:0},{point.Y:0} under {string.Join(", ", over.Distinct())}");
     }
 
     [Theory]
