@@ -13,8 +13,8 @@ public sealed class FeedbackPops : Singleton<FeedbackPops>
     /// <summary>Seconds a word stays fully shown before it fades.</summary>
     public const float HoldSeconds = 0.65f;
 
-    /// <summary>Seconds of the fade at the end.</summary>
-    public const float FadeSeconds = 0.3f;
+    /// <summary>Seconds of the fade at the end: short, so the outlined word does not linger half seen.</summary>
+    public const float FadeSeconds = 0.18f;
 
     /// <summary>Seconds of a shake.</summary>
     public const float ShakeSeconds = 0.32f;
