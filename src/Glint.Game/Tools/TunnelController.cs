@@ -176,6 +176,8 @@ public sealed class TunnelController : Singleton<TunnelController>, ITunnelTool
         var touch = new Vector3(input.PointerPosition, 0f);
         if (input.PointerDown && ActiveTunnel) startPosMouse = touch;
         if (!input.PointerHeld || !ActiveTunnel || Vector3.Distance(touch, startPosMouse) <= RubPixels) return;
+        // While the game clock stands still (the pause card is up) rubbing neither stretches nor hurts.
+        if (dt <= 0f) return;
 
         CountedFrames++;
         VibrationController.Instance?.VibrateWithTypeSelection();

@@ -180,6 +180,22 @@ public sealed class TunnelTests
         Assert.Equal(before + 1, scene.Steps().Count);
     }
 
+    [Fact]
+    public void Rubbing_while_the_game_is_paused_neither_stretches_nor_hurts()
+    {
+        using var scene = new TunnelScene();
+        scene.Start();
+        var pause = scene.Host.GetService<PauseMenu>()!;
+        pause.Pause();
+        scene.Headless.Rub(30);
+        Assert.Equal(0, scene.Cone.CountedFrames);
+        Assert.Equal(0f, scene.LobeWeight);
+        Assert.Equal(1f, PainSmile.Instance!.DamagePain);
+        pause.Resume();
+        scene.Headless.Rub(30);
+        Assert.Equal(30, scene.Cone.CountedFrames);
+    }
+
     [Theory]
     [InlineData(null, 0)]
     [InlineData(0, 0)]
