@@ -83,8 +83,8 @@ public sealed class UiNavigation
 
     private static bool Down(InputState input, Key key) => input.GetKeyDown(key);
 
-    // With no button to press, Space and the pad's A act as the pointer's button held where the pointer is, so a
-    // level's taps and holds can be played from them.
+    // With no button to press, Space and the pad's A act as the pointer's button held where the pointer is (when it
+    // rests on no panel), so a level's taps and holds can be played from them.
     private void Confirm(Key pointerKey)
     {
         if (Focused is { } focused && IsReachable(focused, out _))
@@ -97,7 +97,8 @@ public sealed class UiNavigation
             main.Click();
             return;
         }
-        m_Host.Input.PressPointerWithKey(pointerKey);
+        // Never a press on a widget the player is not looking at (a shop item under a resting mouse).
+        if (!m_Events.IsPointerOverUI) m_Host.Input.PressPointerWithKey(pointerKey);
         Unanswered?.Invoke(NavigationAction.Confirm);
     }
 

@@ -121,6 +121,15 @@ public sealed class UiNavigationTests
         h.Input.SetKey(Key.Space, false);
         h.RunFrames(2);
         Assert.Equal(new[] { "down 300,700", "held", "held", "up" }, reads);
+
+        // Resting on a plain button, Space presses nothing.
+        var clicks = 0;
+        UiKit.Button(UiKit.Screen(), "item", new Vector2(300, 700), Size, () => clicks++);
+        reads.Clear();
+        PressKey(h, Key.Space);
+        h.RunFrames(2);
+        Assert.Empty(reads);
+        Assert.Equal(0, clicks);
     }
 
     private sealed class PointerReads : Component
