@@ -38,6 +38,7 @@ public sealed class TargetsInSightTests(ITestOutputHelper output)
     {
         Look(host, camera, at, view, spot, MarkerOf(spot), "marker", problems, alsoCovering);
         Look(host, camera, at, view, spot, SeatOf(spot), "seat", problems, alsoCovering);
+        Look(host, camera, at, view, spot, spot.Transform.TransformPoint(CustomerRig.ToSpot(new Vector3(0f, 0.008f, 0.003f))), "top", problems, alsoCovering);
     }
 
     private static void Look(GameHost host, Camera camera, Vector3 at, string view, Holes spot, Vector3 marker, string what, List<string> problems, Func<Image, bool>? alsoCovering)

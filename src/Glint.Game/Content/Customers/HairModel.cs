@@ -27,7 +27,7 @@ internal sealed class HairModel
                 hair.Add("Hair", Shell(shell, 60f, 71f, 112f));
                 break;
             case HairStyle.Ponytail:
-                hair.Add("Hair", Shell(shell, 62f, 71f, 110f));
+                hair.Add("Hair", Shell(shell, 59f, 71f, 110f));
                 hair.Fringe(r);
                 hair.Add("Tail", MeshFactory.Ellipsoid(new Vector3(0.05f, 0.13f, 0.048f), 16, 12), new Vector3(0f, -0.05f, -r.Z - 0.05f),
                     Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.35f));
@@ -35,7 +35,7 @@ internal sealed class HairModel
                     Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.2f), accent: true);
                 break;
             case HairStyle.Bun:
-                hair.Add("Hair", Shell(shell, 62f, 71f, 108f));
+                hair.Add("Hair", Shell(shell, 59f, 71f, 108f));
                 hair.Fringe(r);
                 hair.Add("Bun", MeshFactory.Sphere(0.06f, 18, 12), new Vector3(0f, r.Y + 0.03f, -0.035f));
                 hair.Add("Pin", MeshFactory.Cylinder(0.004f, 0.16f, 8), new Vector3(0f, r.Y + 0.04f, -0.035f),
@@ -69,7 +69,7 @@ internal sealed class HairModel
                 }
                 break;
             case HairStyle.Long:
-                hair.Add("Hair", Shell(shell, 62f, 71f, 108f));
+                hair.Add("Hair", Shell(shell, 59f, 71f, 108f));
                 hair.Fringe(r);
                 hair.Add("Fall", MeshFactory.Ellipsoid(new Vector3(r.X * 0.98f, 0.21f, 0.055f), 22, 14), new Vector3(0f, -0.1f, -r.Z * 0.74f));
                 break;
