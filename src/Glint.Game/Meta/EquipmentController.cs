@@ -77,6 +77,7 @@ public sealed class EquipmentController : Singleton<EquipmentController>, IEquip
     private int m_ShownHours = -1;
     private int m_ShownMinutes = -1;
     private bool m_WarnedUnreadable;
+    private readonly NetworkProbe m_Probe = new();
 
     /// <summary>A slot that is not full, chosen uniformly among all such, or null when every slot is full.</summary>
     public EquipmentContainer? RandomOpenContainer
@@ -213,7 +214,7 @@ public sealed class EquipmentController : Singleton<EquipmentController>, IEquip
     {
         while (m_IsOpen)
         {
-            yield return NetworkConnection.IsInternetConnected();
+            yield return NetworkConnection.IsInternetConnected(m_Probe);
             yield return s_ProbePause;
         }
     }

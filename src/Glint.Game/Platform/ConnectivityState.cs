@@ -5,6 +5,9 @@ namespace Glint.Game;
 /// <summary>The host's connectivity facts: the answer of the last probe.</summary>
 internal sealed class ConnectivityState
 {
+    private string? m_AddressText;
+    private Uri? m_Address;
+
     public bool NetworkState { get; set; }
 
     public bool WarnedAboutAddress { get; set; }
@@ -13,7 +16,16 @@ internal sealed class ConnectivityState
     public double NextRequestAt { get; set; }
 
     /// <summary>Probes waiting for their moment, in the order they were asked for.</summary>
-    public List<(NetworkProbe Probe, double LeaveAt, Action Start)> Waiting { get; } = new();
+    public List<NetworkProbe> Waiting { get; } = new();
+
+    /// <summary>The probe page's address, parsed once for as long as the setting keeps its text; null when it is not http(s).</summary>
+    public Uri? AddressFor(string text)
+    {
+        if (m_AddressText is not null && string.Equals(m_AddressText, text, StringComparison.Ordinal)) return m_Address;
+        m_AddressText = text;
+        m_Address = Uri.TryCreate(text, UriKind.Absolute, out var parsed) && parsed.Scheme is "http" or "https" ? parsed : null;
+        return m_Address;
+    }
 
     public static ConnectivityState For(GameHost host)
     {

@@ -23,6 +23,7 @@ public sealed class AdManager : Singleton<AdManager>
     private bool m_IsInit;
     private bool m_BannerRoutineRunning;
     private RemoteParams? m_SubscribedRemote;
+    private readonly NetworkProbe m_Probe = new();
 
     /// <summary>The pending reward callbacks; each is called once with whether the reward was earned.</summary>
     public event Action<bool>? Action_RewardPlayer;
@@ -144,7 +145,8 @@ public sealed class AdManager : Singleton<AdManager>
     {
         while (true)
         {
-            var probe = NetworkConnection.IsInternetConnected();
+            // One probe object for every retry: an offline device asks every few seconds for as long as it runs.
+            var probe = NetworkConnection.IsInternetConnected(m_Probe);
             yield return probe;
             if (probe.IsOnline)
             {

@@ -24,6 +24,7 @@ public sealed class NetworkButtonActive : Component
     public List<SceneObject?> OfflineCaption = new();
 
     private readonly List<CanvasGroup?> m_Gates = new();
+    private readonly NetworkProbe m_Probe = new();
     private ConnectivityState? m_State;
     private bool m_Shown;
     private bool m_Applied;
@@ -75,7 +76,7 @@ public sealed class NetworkButtonActive : Component
             if (ShouldProbe())
             {
                 ReprobeClock.For(Host).LastProbe = Host.Time.TimeAsDouble;
-                var probe = NetworkConnection.IsInternetConnected();
+                var probe = NetworkConnection.IsInternetConnected(m_Probe);
                 yield return probe;
                 Apply(probe.IsOnline);
             }

@@ -41,15 +41,20 @@ public static class NetworkConnection
     }
 
     /// <summary>Starts one probe; yield it from a routine and read <see cref="NetworkProbe.IsOnline"/> afterwards.</summary>
-    public static NetworkProbe IsInternetConnected()
+    public static NetworkProbe IsInternetConnected() => IsInternetConnected(new NetworkProbe());
+
+    /// <summary>
+    /// Starts one probe on a probe object the caller had before (its last answer is cleared): a routine that probes
+    /// every few seconds keeps one and allocates nothing for it. A probe still running is not restarted.
+    /// </summary>
+    public static NetworkProbe IsInternetConnected(NetworkProbe reuse)
     {
+        if (reuse.IsRunning) return reuse;
         var host = GameHost.Current;
         var state = ConnectivityState.For(host);
-        var probe = new NetworkProbe();
         var settings = GameOptions.For(host).Connectivity;
-        var marker = settings.Marker;
-        var timeout = TimeSpan.FromSeconds(settings.TimeoutSeconds);
-        if (!Uri.TryCreate(m_WebResource, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https"))
+        var address = state.AddressFor(m_WebResource);
+        if (address is null)
         {
             if (!state.WarnedAboutAddress)
             {
@@ -57,33 +62,17 @@ public static class NetworkConnection
                 host.Log.LogWarning("Setting {Setting} is not an http(s) address; the device counts as offline", ProbeUrlSetting);
             }
             state.NetworkState = false;
-            probe.Complete(false);
-            return probe;
+            reuse.Complete(false);
+            return reuse;
         }
-        var dispatcher = host.Dispatcher;
         var probing = host.GetService<IConnectivityProbe>() ?? DefaultProbe(host, settings);
         // Requests keep the minimum spacing on the host's clock; a probe asked for too soon waits for its moment.
         var now = host.Time.RealTimeAsDouble;
         var leaveAt = Math.Max(now, state.NextRequestAt);
         state.NextRequestAt = leaveAt + settings.MinIntervalSeconds;
-        void Answer(Task<bool> t)
-        {
-            var online = t.IsCompletedSuccessfully && t.Result;
-            dispatcher.Post(() =>
-            {
-                state.NetworkState = online;
-                probe.Complete(online);
-            });
-        }
-        void Start()
-        {
-            var asked = probing.ProbeAsync(address, marker, timeout);
-            // A probe that answers at once is taken in on the next frame, without a trip through the thread pool.
-            if (asked.IsCompleted) Answer(asked);
-            else asked.ContinueWith(Answer, TaskScheduler.Default);
-        }
-        if (leaveAt <= now) Start();
-        else state.Waiting.Add((probe, leaveAt, Start));
-        return probe;
+        reuse.Prepare(state, host.Dispatcher, probing, address, settings.Marker, TimeSpan.FromSeconds(settings.TimeoutSeconds), leaveAt);
+        if (leaveAt <= now) reuse.Start();
+        else state.Waiting.Add(reuse);
+        return reuse;
     }
 }

@@ -34,6 +34,36 @@ public sealed class ProbeSpacingTests
         Assert.True(NetworkConnection.NetworkState);
     }
 
+    [Fact]
+    public void A_routine_that_probes_again_through_its_probe_gets_each_answer_anew_and_allocates_nothing()
+    {
+        using var game = new TestGame();
+        var probe = new NetworkProbe();
+        void AskAndWait()
+        {
+            Assert.Same(probe, NetworkConnection.IsInternetConnected(probe));
+            Assert.False(probe.IsDone);
+            for (var i = 0; i < 3 && !probe.IsDone; i++) game.Step();
+            Assert.True(probe.IsDone);
+        }
+        AskAndWait();
+        Assert.False(probe.IsOnline);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var n = 0; n < 20; n++) AskAndWait();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Equal(21, game.Probe.Asked);
+        game.Probe.Online = true;
+        AskAndWait();
+        Assert.True(probe.IsOnline);
+        Assert.True(NetworkConnection.NetworkState);
+        // Asked again while its answer is still on the way, the probe is not sent twice.
+        NetworkConnection.IsInternetConnected(probe);
+        NetworkConnection.IsInternetConnected(probe);
+        game.Step();
+        Assert.Equal(23, game.Probe.Asked);
+    }
+
     private sealed class ScriptedProbe(bool online) : IConnectivityProbe
     {
         private int m_Asked;

@@ -264,8 +264,6 @@ public sealed class NeedleTests
     public void Frames_in_which_the_needle_waits_to_be_dragged_allocate_nothing()
     {
         using var game = AtNeedle();
-        // The offline ad service retries its network probe every five seconds; that is not the needle's frame.
-        AdManager.Instance!.Enabled = false;
         game.Game.RunFrames(300);
         var before = GC.GetAllocatedBytesForCurrentThread();
         game.Game.RunFrames(300);

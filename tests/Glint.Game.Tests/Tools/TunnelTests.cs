@@ -250,8 +250,6 @@ public sealed class TunnelAllocationTests
             if (i >= 100) bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
         }
         Assert.True(scene.Cone.ActiveTunnel);
-        // The runtime itself may allocate in a frame or two while it swaps in recompiled hot methods (timed by the
-        // wall clock, so at random frames); rubbing itself allocates in none.
-        Assert.True(bytes.Count(b => b > 0) <= 3, $"rubbing frames allocated {bytes.Sum()} bytes in {bytes.Count(b => b > 0)} of {bytes.Count} frames");
+        Assert.True(bytes.All(b => b == 0), $"rubbing frames allocated {bytes.Sum()} bytes in {bytes.Count(b => b > 0)} of {bytes.Count} frames");
     }
 }
