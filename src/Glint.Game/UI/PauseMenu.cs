@@ -72,6 +72,7 @@ public sealed class PauseMenu : Component
         root.AddComponent<ButtonSounds>();
         menu.m_Settings = PlayerSettings.For(host);
         menu.BuildWidgets(root);
+        FocusRing.Build(root);
         host.AddService(menu);
         return menu;
     }

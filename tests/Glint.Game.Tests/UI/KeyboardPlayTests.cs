@@ -82,4 +82,24 @@ public sealed class KeyboardPlayTests
         Assert.False(stage.Pistol.Tutorial.ActiveSelf);
         Assert.Equal(1f, stage.Pain.DamagePain, 3);
     }
+
+    [Fact]
+    public void The_focus_shows_as_a_frame_around_its_button_until_the_mouse_moves()
+    {
+        using var s = new GameSession();
+        s.WaitForMenu();
+        var ring = s.Host.GetService<PauseMenu>()!.SceneObject.GetComponentInChildren<FocusRing>()!;
+        Assert.False(ring.IsShown);
+        Press(s, Key.Down);
+        Assert.Same(s.Ui.StartButton, s.Host.EventSystem.Navigation.Focused);
+        Assert.True(ring.IsShown);
+        var start = s.Ui.StartButton.RectTransform.GetScreenCorners().Bounds;
+        var top = ring.SceneObject.Transform.Find("Bar0")!.SceneObject.GetComponent<RectTransform>()!.GetScreenCorners().Bounds;
+        Assert.InRange(top.Y, start.YMax, start.YMax + 40f);
+        Assert.True(top.X < start.X && top.XMax > start.XMax);
+
+        s.Game.Headless.Input.MoveTo(new System.Numerics.Vector2(100, 100));
+        s.Game.Headless.Step();
+        Assert.False(ring.IsShown);
+    }
 }
