@@ -75,7 +75,7 @@ public static class TunnelPanel
         var hand = UiKit.Image(hint, "Hand", new Vector2(0.5f), new Vector2(-HintReach + 40f, 70f), new Vector2(300f, 300f), TunnelPictures.RubHand());
         hand.RaycastTarget = false;
         hand.RectTransform.DoAnchorPosX(HintReach + 40f, 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
-        var label = UiKit.Label(hint, "Label", new Vector2(0.5f, 0f), new Vector2(0f, -40f), new Vector2(900f, 90f), "rub back and forth", 64f, Color.White);
+        var label = UiKit.Label(hint, "Label", new Vector2(0.5f, 0f), new Vector2(0f, -40f), new Vector2(900f, 90f), "Rub back and forth", 64f, Color.White);
         label.Outline = UiKit.Ink;
         label.OutlineWidth = 6f;
         label.RaycastTarget = false;
