@@ -4,7 +4,7 @@ using Glint.Engine;
 namespace Glint.Game;
 
 /// <summary>
-/// Puts the video buttons of a screen under a <see cref="NetworkButtonActive"/> and gives each a small caption on its
+/// Puts the video buttons of a screen under a <see cref="NetworkButtonActive"/> and gives each a small caption inside its
 /// lower edge, shown while the device is offline: a dark pill that says the button needs the internet.
 /// </summary>
 public static class OfflineCaptions
@@ -24,10 +24,11 @@ public static class OfflineCaptions
     public static SceneObject Caption(Button button)
     {
         var size = button.SceneObject.GetComponent<RectTransform>()?.SizeDelta ?? new Vector2(300f, 120f);
-        var width = MathF.Max(size.X * 0.92f, 300f);
-        var pill = UiKit.Image(button.SceneObject, "OfflineCaption", new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(width, 56f), Pill());
+        var width = MathF.Max(size.X * 0.8f, 300f);
+        // Inside the button's lower edge, so it never reaches the button below.
+        var pill = UiKit.Image(button.SceneObject, "OfflineCaption", new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(width, 42f), Pill());
         pill.RaycastTarget = false;
-        var text = UiKit.Label(pill.SceneObject, "Label", new Vector2(0.5f), Vector2.Zero, new Vector2(width - 24f, 52f), Message, 32f, Color.White);
+        var text = UiKit.Label(pill.SceneObject, "Label", new Vector2(0.5f), Vector2.Zero, new Vector2(width - 24f, 40f), Message, 28f, Color.White);
         text.RaycastTarget = false;
         pill.SceneObject.SetActive(false);
         return pill.SceneObject;

@@ -32,6 +32,14 @@ public sealed class OfflineRewardButtonTests
 
         Assert.Equal(expected.Count - 1, Captions(host).Count); // the equipment shop says it in its own caption
         Assert.All(Captions(host), c => Assert.Equal(OfflineCaptions.Message, c.GetComponentInChildren<Text>(includeInactive: true)!.Content));
+        // Each caption lies within its own button, clear of whatever sits below it.
+        Assert.All(Captions(host), c =>
+        {
+            var own = c.GetComponent<RectTransform>()!.GetScreenCorners();
+            var button = c.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.GetScreenCorners();
+            Assert.InRange(own.BottomLeft.Y, button.BottomLeft.Y, button.TopLeft.Y);
+            Assert.InRange(own.TopLeft.Y, button.BottomLeft.Y, button.TopLeft.Y);
+        });
         // The reward screen's offer comes up later: it is held back from its first frame.
         BuyScreen.Instance!.SetImageForReward();
         s.Game.Step();
