@@ -137,7 +137,8 @@ public sealed class PauseMenu : Component
 
     private void OnUnanswered(NavigationAction action)
     {
-        if (action == NavigationAction.Back && !IsPaused && !IsSettingsOpen) Pause();
+        // A playing video has the screen: its own close button answers Escape once it may be closed.
+        if (action == NavigationAction.Back && !IsPaused && !IsSettingsOpen && SimulatedAdNetwork.For(Host).Showing == AdShowing.None) Pause();
     }
 
     private static void Show(CanvasGroup group, bool shown)

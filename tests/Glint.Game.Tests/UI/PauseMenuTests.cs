@@ -82,4 +82,24 @@ public sealed class PauseMenuTests
         s.Tap(s.Host.GetService<PauseMenu>()!.QuitButton);
         Assert.True(s.Host.IsQuitRequested);
     }
+
+    [Fact]
+    public void Escape_during_an_interstitial_does_not_pause_and_closes_it_once_it_may_be_closed()
+    {
+        using var s = new GameSession(online: true, settings: new Dictionary<string, string?> { ["Ads:LoadSeconds"] = "0.5", ["Ads:InterstitialSeconds"] = "1" });
+        s.WaitForMenu();
+        s.Game.RunUntil(() => s.Ads.IsInterstitialReady(), 10, "an interstitial to load");
+        s.Ads.ShowInterstitial();
+        s.Game.Headless.Step();
+        Assert.Equal(AdShowing.Interstitial, s.Ads.Showing);
+
+        Press(s, Key.Escape);
+        Assert.Equal(AdShowing.Interstitial, s.Ads.Showing);
+        Assert.False(s.Host.GetService<PauseMenu>()!.IsPaused);
+
+        s.Game.RunUntil(() => s.Ads.CanClose, 5, "the interstitial to allow closing");
+        Press(s, Key.Escape);
+        Assert.Equal(AdShowing.None, s.Ads.Showing);
+        Assert.False(s.Host.GetService<PauseMenu>()!.IsPaused);
+    }
 }
