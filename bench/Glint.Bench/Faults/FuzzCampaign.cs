@@ -183,6 +183,16 @@ public static class FuzzCampaign
                 }
                 return null;
             }),
+            new("settings", PlayerSettings.FileName, () => """{"musicVolume": 0.3, "effectsVolume": 0.6, "hapticTicks": false, "fullscreen": false, "reducedMotion": true}"""u8.ToArray(),
+                dir => File.WriteAllText(Path.Combine(dir, PlayerSettings.FileName + ".bak"), """{"musicVolume": 0.7}"""), (dir, unused) =>
+                {
+                    using var host = new GameHost(new GameHostOptions { DataDirectory = dir });
+                    var settings = PlayerSettings.For(host);
+                    settings.ReducedMotion = !settings.ReducedMotion;
+                    host.Writer.Flush();
+                    var music = settings.MusicVolume;
+                    return music is >= 0f and <= 1f && host.Writer.FailuresTotal == 0 ? null : $"music volume {music} after loading, {host.Writer.FailuresTotal} failed writes";
+                }),
             new("studios", "studios.txt", () => """{"CurrentStudioId":"studio_1","StudiosList":[{"Id":"studio_1","Level":2,"IsOpen":true}]}"""u8.ToArray(), null, (dir, damaged) =>
             {
                 var text = new UTF8Encoding(false, false).GetString(damaged);
