@@ -80,9 +80,10 @@ public static class NeedlePanel
     public static Hints BuildHints(SceneObject canvas)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        var drag = Hint(canvas, "NeedleDragHint", new Vector2(90f, 170f), NeedlePictures.DragHand(), "drag the needle to the spot");
-        var rub = Hint(canvas, "NeedleRubHint", new Vector2(-60f, 360f), NeedlePictures.RubHand(), "rub to push");
-        var tap = Hint(canvas, "NeedleTapHint", new Vector2(0f, 570f), NeedlePictures.TapHand(), "tap in the green zone");
+        // The drag hint's words stand clear of the window's lower edge.
+        var drag = Hint(canvas, "NeedleDragHint", new Vector2(90f, 215f), NeedlePictures.DragHand(), "Drag the needle to the spot");
+        var rub = Hint(canvas, "NeedleRubHint", new Vector2(-60f, 360f), NeedlePictures.RubHand(), "Rub to push");
+        var tap = Hint(canvas, "NeedleTapHint", new Vector2(0f, 570f), NeedlePictures.TapHand(), "Tap in the green zone");
         return new Hints(drag, rub, tap);
     }
 
