@@ -32,6 +32,9 @@ public sealed class PreferenceStore
     /// <summary>True when a value changed since the last write.</summary>
     public bool IsDirty { get; private set; }
 
+    /// <summary>Whether the file was damaged when it was loaded, and whether its good copy saved the values.</summary>
+    public FileRecovery Recovery { get; private set; }
+
     /// <summary>Reads an integer, or the default when absent.</summary>
     public int GetInt(string key, int defaultValue = 0) => m_Ints.TryGetValue(key, out var v) ? v : defaultValue;
 
@@ -162,11 +165,13 @@ public sealed class PreferenceStore
         if (AtomicFile.TryRead(backup, MaxFileBytes, out var good, out _, files) == ReadOutcome.Read && TryParse(good, out _))
         {
             m_Log.LogWarning("Preferences restored from the previous good copy {Backup}", backup);
+            Recovery = FileRecovery.Restored;
         }
         else
         {
             Clear();
             m_Log.LogWarning("Preferences reset to defaults");
+            Recovery = FileRecovery.Lost;
         }
         Save();
     }

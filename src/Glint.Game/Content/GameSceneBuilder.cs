@@ -23,6 +23,7 @@ public static class GameSceneBuilder
         BonusSceneBuilder.Build(level.Spawner, services.RewardScreen);
         WorldScale.Apply(scene, level.Camera);
         SaveNotice.Build(GameHost.Current);
+        RecoveryNotice.Build(GameHost.Current);
         PauseMenu.Build(GameHost.Current);
     }
 }

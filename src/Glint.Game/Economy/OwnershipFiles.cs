@@ -45,6 +45,7 @@ internal static class OwnershipFiles
             loaded = Read<TList, TEntry>(host, backup, out _);
             if (loaded is not null) log.LogWarning("Save file {Path} restored from its previous good copy", path);
             else log.LogWarning("Save file {Path} has no good copy; it starts afresh", path);
+            SaveRecovery.For(host).Note(loaded is not null ? FileRecovery.Restored : FileRecovery.Lost);
             loaded ??= FirstCreation<TList, TEntry>(catalogueCount, ownedAtStart);
             Save(host, path, loaded);
         }

@@ -47,18 +47,22 @@ public sealed class SaveNotice : Component
     }
 
     // A thin strip along the top edge, above the counters, in one line.
-    private void BuildWidgets(SceneObject root)
+    private void BuildWidgets(SceneObject root) => (Strip, Label) = TopStrip(root, "save_notice", Message, Color.FromHex("#F2B84B"));
+
+    /// <summary>Makes a hidden one-line strip along the top edge that never catches a touch; returns its opacity group and text.</summary>
+    internal static (CanvasGroup Strip, Text Label) TopStrip(SceneObject root, string picture, string message, Color accent)
     {
         var size = new Vector2(1080, 76);
         var back = UiKit.Image(root, "Strip", new Vector2(0.5f, 1f), new Vector2(0, -size.Y / 2f), size,
-            new Picture("save_notice", (int)size.X, (int)size.Y).RoundedRect(0, 0, size.X, size.Y, 0, Color.FromHex("#2B2230")).RoundedRect(0, size.Y - 6, size.X, 6, 0, Color.FromHex("#F2B84B")));
+            new Picture(picture, (int)size.X, (int)size.Y).RoundedRect(0, 0, size.X, size.Y, 0, Color.FromHex("#2B2230")).RoundedRect(0, size.Y - 6, size.X, 6, 0, accent));
         back.RaycastTarget = false;
-        Strip = back.SceneObject.AddComponent<CanvasGroup>();
-        Strip.Alpha = 0f;
-        Strip.BlocksRaycasts = false;
-        Strip.Interactable = false;
-        Label = UiKit.Label(back.SceneObject, "Message", new Vector2(0.5f), new Vector2(0, 3), size - new Vector2(40, 10), Message, 32f, Color.FromHex("#FFE3A3"));
-        Label.WordWrap = false;
-        Label.RaycastTarget = false;
+        var strip = back.SceneObject.AddComponent<CanvasGroup>();
+        strip.Alpha = 0f;
+        strip.BlocksRaycasts = false;
+        strip.Interactable = false;
+        var label = UiKit.Label(back.SceneObject, "Message", new Vector2(0.5f), new Vector2(0, 3), size - new Vector2(40, 10), message, 32f, Color.FromHex("#FFE3A3"));
+        label.WordWrap = false;
+        label.RaycastTarget = false;
+        return (strip, label);
     }
 }
