@@ -49,6 +49,12 @@ public static class RenderBenchmark
             var letterbox = GameWindow.CurrentLetterbox;
             var triangles = 0;
             foreach (var r in RenderQueries.For(host).MeshRenderers) triangles += r.Mesh?.TriangleCount ?? 0;
+            // The window paints a freshly built scene's pictures a few a frame; measuring starts once none wait.
+            for (var i = 0; i < 10_000 && (i == 0 || window.Renderer.Pictures.QueuedCount > 0); i++)
+            {
+                host.Step(1f / 60f);
+                window.Renderer.Render(host, letterbox);
+            }
             var times = new double[Frames];
             long allocated = 0;
             for (var i = -WarmupFrames; i < Frames; i++)
