@@ -45,7 +45,7 @@ internal sealed class WorldPass
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         foreach (var s in queries.SpriteRenderers)
-            if (s.IsVisible && s.Picture is not null) Sprite(s, right, up);
+            if (s.IsVisible && s.Picture is not null) Sprite(s, right, up, eye);
         foreach (var p in queries.ParticleSystems)
             if (p.IsVisible && p.ParticleCount > 0) Particles(p, right, up);
         foreach (var l in queries.LineRenderers)
@@ -66,7 +66,7 @@ internal sealed class WorldPass
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void Sprite(SpriteRenderer s, Vector3 camRight, Vector3 camUp)
+    private void Sprite(SpriteRenderer s, Vector3 camRight, Vector3 camUp, Vector3 eye)
     {
         var tr = s.Transform;
         var half = s.Size * 0.5f;
@@ -76,7 +76,7 @@ internal sealed class WorldPass
             var scale = tr.LossyScale;
             var rx = camRight * (half.X * scale.X);
             var uy = camUp * (half.Y * scale.Y);
-            var c = tr.Position;
+            var c = s.DrawnCenter(eye);
             bl = c - rx - uy;
             br = c + rx - uy;
             tr3 = c + rx + uy;

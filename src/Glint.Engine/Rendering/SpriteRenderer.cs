@@ -34,4 +34,20 @@ public sealed class SpriteRenderer : Renderer
 
     /// <summary>True to mirror the picture left to right.</summary>
     public bool FlipX { get; set; }
+
+    /// <summary>
+    /// World units by which a billboard is drawn nearer the camera than its object, so a marker on a curved surface
+    /// stands wholly in front of it instead of cutting into it; 0 draws it at the object.
+    /// </summary>
+    public float TowardCamera { get; set; }
+
+    /// <summary>Where a billboard's centre is drawn for a camera at <paramref name="eye"/>: the object's position, moved <see cref="TowardCamera"/> toward the eye.</summary>
+    public Vector3 DrawnCenter(Vector3 eye)
+    {
+        var c = Transform.Position;
+        if (TowardCamera == 0f) return c;
+        var toEye = eye - c;
+        var length = toEye.Length();
+        return length > TowardCamera ? c + toEye * (TowardCamera / length) : c;
+    }
 }

@@ -24,11 +24,14 @@ public static class OfflineCaptions
     public static SceneObject Caption(Button button)
     {
         var size = button.SceneObject.GetComponent<RectTransform>()?.SizeDelta ?? new Vector2(300f, 120f);
-        var width = MathF.Max(size.X * 0.8f, 300f);
+        // One line inside the button, however narrow: the pill keeps within the button and the words shrink to fit it.
+        var width = MathF.Min(MathF.Max(size.X * 0.8f, 300f), size.X - 16f);
+        var fontSize = MathF.Min(28f, (width - 24f) / 10f);
         // Inside the button's lower edge, so it never reaches the button below.
         var pill = UiKit.Image(button.SceneObject, "OfflineCaption", new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(width, 42f), Pill());
         pill.RaycastTarget = false;
-        var text = UiKit.Label(pill.SceneObject, "Label", new Vector2(0.5f), Vector2.Zero, new Vector2(width - 24f, 40f), Message, 28f, Color.White);
+        var text = UiKit.Label(pill.SceneObject, "Label", new Vector2(0.5f), Vector2.Zero, new Vector2(width - 24f, 40f), Message, fontSize, Color.White);
+        text.WordWrap = false;
         text.RaycastTarget = false;
         pill.SceneObject.SetActive(false);
         return pill.SceneObject;

@@ -34,8 +34,28 @@ public sealed class TargetsInSightTests(ITestOutputHelper output)
     // Where the seated item shows: the hole itself, just out of the skin.
     private static Vector3 SeatOf(Holes spot) => spot.Transform.TransformPoint(new Vector3(0f, 0f, CustomerRig.ToSpot(0.003f)));
 
+    // The edge of a camera-facing ring drawn at centre c with radius r (world units), as the camera sees it.
+    private static IEnumerable<(Vector3 Point, string Name)> RingEdge(Camera camera, Vector3 c, float r, string name)
+    {
+        var t = camera.Transform;
+        r *= 0.9f;
+        yield return (c + t.Right * r, name + " right edge");
+        yield return (c - t.Right * r, name + " left edge");
+        yield return (c + t.Up * r, name + " top edge");
+        yield return (c - t.Up * r, name + " bottom edge");
+    }
+
+    private static Vector3 Toward(Vector3 point, Vector3 eye, float by) => point + Vector3.Normalize(eye - point) * by;
+
     private static void Look(GameHost host, Camera camera, Vector3 at, string view, Holes spot, List<string> problems, Func<Image, bool>? alsoCovering = null)
     {
+        // In the spot's close view its target ring shows whole, not cut by the curve of a lobe or brow; from the
+        // front the ear spots are seen edge on, so there the rings' centres count.
+        var target = spot.GetComponent<SpriteRenderer>()!;
+        if (alsoCovering is not null)
+            foreach (var (p, name) in RingEdge(camera, target.DrawnCenter(at), target.Size.X * 0.5f * target.Transform.LossyScale.X, "target ring"))
+                Look(host, camera, at, view, spot, p, name, problems, alsoCovering);
+        Look(host, camera, at, view, spot, Toward(MarkerOf(spot), at, CustomerCatalogue.MarkerLift * WorldScale.Factor), "marker ring", problems, alsoCovering);
         Look(host, camera, at, view, spot, MarkerOf(spot), "marker", problems, alsoCovering);
         Look(host, camera, at, view, spot, SeatOf(spot), "seat", problems, alsoCovering);
         Look(host, camera, at, view, spot, spot.Transform.TransformPoint(CustomerRig.ToSpot(new Vector3(0f, 0.008f, 0.003f))), "top", problems, alsoCovering);

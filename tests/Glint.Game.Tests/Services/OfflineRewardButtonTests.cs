@@ -39,6 +39,8 @@ public sealed class OfflineRewardButtonTests
             var button = c.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.GetScreenCorners();
             Assert.InRange(own.BottomLeft.Y, button.BottomLeft.Y, button.TopLeft.Y);
             Assert.InRange(own.TopLeft.Y, button.BottomLeft.Y, button.TopLeft.Y);
+            Assert.InRange(own.BottomLeft.X, button.BottomLeft.X, button.BottomRight.X);
+            Assert.InRange(own.BottomRight.X, button.BottomLeft.X, button.BottomRight.X);
         });
         // The reward screen's offer comes up later: it is held back from its first frame.
         BuyScreen.Instance!.SetImageForReward();

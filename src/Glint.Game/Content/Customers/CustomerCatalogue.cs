@@ -138,6 +138,12 @@ public static class CustomerCatalogue
         });
     }
 
+    /// <summary>The marker ring's width, in head units.</summary>
+    public const float MarkerSize = 0.036f;
+
+    /// <summary>How far (head units) the marker ring is drawn toward the camera.</summary>
+    public const float MarkerLift = 0.012f;
+
     /// <summary>The marker template: a billboard ring that pulses, standing a little out from the spot toward the camera (in the head's units).</summary>
     public static Template Marker(Picture ring) => new("SpotMarker", () =>
     {
@@ -146,8 +152,10 @@ public static class CustomerCatalogue
         o.Transform.LocalScale = new Vector3(1f / CustomerRig.HoleScale);
         var sprite = o.AddComponent<SpriteRenderer>();
         sprite.Picture = ring;
-        sprite.Size = new Vector2(0.036f);
+        sprite.Size = new Vector2(MarkerSize);
         sprite.Billboard = true;
+        // Drawn a little toward the camera, so the ring's edge does not cut into a curved lobe.
+        sprite.TowardCamera = MarkerLift * WorldScale.Factor;
         o.AddComponent<SpotMarker>();
         return o;
     });

@@ -12,6 +12,9 @@ namespace Glint.Game;
 /// </summary>
 public static class CustomerSpots
 {
+    /// <summary>How far (head units) a spot's target ring is drawn toward the camera: about the ring's radius.</summary>
+    public const float TargetLift = 0.01f;
+
     /// <summary>The spot names in their order in the head's list.</summary>
     public static readonly string[] Names = ["RightLobe", "RightUpperEar", "Eyebrow", "Nostril", "Lip", "LeftUpperEar", "LeftLobe"];
 
@@ -63,6 +66,8 @@ public static class CustomerSpots
         sprite.Picture = target;
         sprite.Size = new Vector2(CustomerRig.ToSpot(0.02f));
         sprite.Billboard = true;
+        // The target ring stands a little toward the camera, so a curved lobe or brow does not cut into it.
+        sprite.TowardCamera = TargetLift * WorldScale.Factor;
 
         // The needle turns to look along the point's backward axis: the way it travels through the skin.
         var entry = Vector3.Normalize(spot.Entry ?? -outward);
