@@ -59,6 +59,66 @@ public sealed partial class QuickClickWindowTests(WindowFixture window)
         Assert.False(next.WentDown || next.Held);
     }
 
+    [WindowFact]
+    public void A_key_pressed_and_released_between_two_frames_reads_as_held_for_one_frame()
+    {
+        var (first, second) = window.Run(() =>
+        {
+            var display = XOpenDisplay(VirtualScreen.Display!);
+            Assert.NotEqual(0, display);
+            try
+            {
+                var home = Raylib.GetWindowPosition();
+                Raylib.SetWindowPosition(0, 20);
+                for (var i = 0; i < 5; i++) Raylib.PollInputEvents();
+                var at = Raylib.GetWindowPosition();
+                // Keys go to the focused window: a click on this one gives it the focus first.
+                XTestFakeMotionEvent(display, -1, (int)at.X + 60, (int)at.Y + 480, 0);
+                XTestFakeButtonEvent(display, 1, 1, 0);
+                XTestFakeButtonEvent(display, 1, 0, 0);
+                XSync(display, 0);
+                Raylib.SetWindowFocused();
+                for (var i = 0; i < 20; i++)
+                {
+                    Thread.Sleep(5);
+                    Raylib.PollInputEvents();
+                }
+                var input = new WindowInput { Letterbox = WindowFixture.Letterbox };
+                var held = new HashSet<Key>();
+                input.ReadKeys(held);
+                var code = XKeysymToKeycode(display, 0xFF0D); // Return
+                XTestFakeKeyEvent(display, code, 1, 0);
+                XTestFakeKeyEvent(display, code, 0, 0);
+                XSync(display, 0);
+                var seen = false;
+                for (var i = 0; i < 200 && !seen; i++)
+                {
+                    Thread.Sleep(5);
+                    Raylib.PollInputEvents();
+                    input.ReadKeys(held);
+                    seen = held.Contains(Key.Enter);
+                }
+                Raylib.PollInputEvents();
+                var after = new HashSet<Key>();
+                input.ReadKeys(after);
+                Raylib.SetWindowPosition((int)home.X, (int)home.Y);
+                return (seen, after.Contains(Key.Enter));
+            }
+            finally
+            {
+                XCloseDisplay(display);
+            }
+        });
+        Assert.True(first, "the quick Enter never read as held");
+        Assert.False(second);
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial byte XKeysymToKeycode(nint display, ulong keysym);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeKeyEvent(nint display, uint keycode, int isPress, ulong delay);
+
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint XOpenDisplay(string name);
 
