@@ -61,7 +61,8 @@ public sealed class MoneyController : Singleton<MoneyController>
     /// <inheritdoc />
     protected override void OnStart()
     {
-        CurrenMoney = Host.Prefs.GetInt(MoneyKey, 0);
+        // A hand-edited negative balance starts at 0, like any balance taken too far.
+        CurrenMoney = Math.Max(0, Host.Prefs.GetInt(MoneyKey, 0));
         MoneyText.Content = CurrenMoney.ToString(CultureInfo.InvariantCulture);
         ChecHaveMoneySkin(CurrenMoney);
         SaveMoney();

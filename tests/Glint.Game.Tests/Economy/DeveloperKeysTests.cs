@@ -27,4 +27,14 @@ public sealed class DeveloperKeysTests
         Press(s, Key.Y);
         Assert.Equal(afterTwoTakes + (keys == "true" ? 200 : 0), MoneyController.Instance!.CurrenMoney);
     }
+
+    [Fact]
+    public void A_stored_negative_balance_starts_at_zero()
+    {
+        using var s = new GameSession(before: p => p.SetInt(MoneyController.MoneyKey, -5));
+        s.WaitForMenu();
+        Assert.Equal(0, MoneyController.Instance!.CurrenMoney);
+        Assert.Equal("0", MoneyController.Instance.MoneyText.Content);
+        Assert.Equal(0, s.Host.Prefs.GetInt(MoneyController.MoneyKey, -1));
+    }
 }
