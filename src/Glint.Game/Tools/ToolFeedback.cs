@@ -4,7 +4,7 @@ namespace Glint.Game;
 
 /// <summary>
 /// Where the tools report how a tap or a hold went: the hint coach learns from it and the feedback pops answer it
-/// on screen (a word, a squash, a shake on a miss).
+/// on screen (a word, a squash, a shake on a miss), with the miss sound for a hold or gauge tap that hurt.
 /// </summary>
 public static class ToolFeedback
 {
@@ -21,6 +21,8 @@ public static class ToolFeedback
             case ToolOutcome.GaugeHit: coach.Done(HintStep.NeedleTap); break;
             case ToolOutcome.GaugeMiss: coach.Missed(HintStep.NeedleTap); break;
         }
+        // A hold or a gauge tap that hurt sounds like it (the pistol's missed aim tap sounds its own miss already).
+        if (outcome is ToolOutcome.ShortHold or ToolOutcome.OverHold or ToolOutcome.GaugeMiss) Sounds.Play(host, SoundCue.Miss);
         FeedbackPops.Instance?.Show(outcome);
     }
 

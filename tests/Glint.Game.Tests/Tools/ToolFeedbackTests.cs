@@ -7,6 +7,17 @@ public sealed class ToolFeedbackTests
 {
     private static readonly Vector2 s_Finger = new(540f, 900f);
 
+    private sealed class HeardSounds : ISoundOutput
+    {
+        public readonly List<string> Cues = new();
+
+        public void Play(string cue, float volume) => Cues.Add(cue);
+
+        public void SetMusicVolume(float volume)
+        {
+        }
+    }
+
     private static PistolHints Hints(PistolStage stage) => stage.Pistol.Tutorial.GetComponent<PistolHints>()!;
 
     private static FeedbackPops Pops => FeedbackPops.Instance!;
@@ -24,10 +35,13 @@ public sealed class ToolFeedbackTests
     public void Each_hold_gets_its_own_word_and_only_a_hurting_one_shakes(float hold, ToolOutcome outcome, string word, bool shakes)
     {
         using var stage = new PistolStage();
+        var heard = new HeardSounds();
+        stage.Game.Host.AddService<ISoundOutput>(heard);
         stage.StartSubLevel();
         stage.AimAndHoldOneFrame(hold);
         stage.Game.Step();
         Assert.Equal(outcome, Pops.LastOutcome);
+        Assert.Equal(shakes || outcome == ToolOutcome.ShortHold, heard.Cues.Contains(SoundCue.Miss));
         Assert.Equal(word, Pops.Word.Content);
         Assert.Equal(1f, Pops.Group.Alpha);
         Assert.Equal(shakes, Pops.IsShaking);
