@@ -146,6 +146,7 @@ public static class ScreensSceneBuilder
 
         OfflineCaptions.Govern(end, ui.RewardXGoldButton, ui.RewardProsentButton);
         ui.EffectMoney = CoinBurst(host, coinCounter, cardCoin.RectTransform);
+        cardCoin.SceneObject.AddComponent<PunchOnPayout>().Burst = ui.EffectMoney.SceneObject;
     }
 
     // A card of the end-of-level panel with its opacity group (hidden, not taking touches) and its title.

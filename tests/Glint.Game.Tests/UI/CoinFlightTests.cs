@@ -125,6 +125,7 @@ public sealed class CoinFlightTests
         var cardCoin = s.Ui.GetMoneyText.Transform.Parent!.SceneObject.GetComponentsInChildren<Image>().Single(i => i.SceneObject.Name == "Coin");
         Assert.True(Vector2.Distance(cardCoin.RectTransform.ScreenCenter, Flat(camera.WorldToScreenPoint(burst.Transform.Position))) < 8f);
         s.Game.RunSeconds(0.1);
+        Assert.Equal(1, cardCoin.GetComponent<PunchOnPayout>()!.Punches);
         var target = burst.SceneObject.GetComponent<SpawnStar>()!.Target!;
         var counter = s.Host.Lifecycle.FindAllWithTag(SpawnStar.TargetTag).Single().GetComponent<ScreenAnchor>()!.Follow!;
         Assert.True(Vector2.Distance(counter.ScreenCenter, Flat(camera.WorldToScreenPoint(target.Position))) < 8f);
