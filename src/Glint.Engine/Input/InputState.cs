@@ -12,6 +12,7 @@ public sealed class InputState
     private Vector2 m_LastPosition;
     private Key m_PointerKey;
     private bool m_PointerKeyDown;
+    private bool m_PressUnderCard;
 
     /// <summary>Where this host's input comes from; a scripted source by default.</summary>
     public IInputSource Source { get; set; } = new ScriptedInput();
@@ -23,13 +24,32 @@ public sealed class InputState
     public Vector2 PointerDelta { get; private set; }
 
     /// <summary>True in the frame the pointer went down.</summary>
-    public bool PointerDown => m_Pointer.WentDown;
+    public bool PointerDown => RawPointerDown && !PointerHidden;
 
     /// <summary>True while the pointer is held (including the frame it went down).</summary>
-    public bool PointerHeld => m_Pointer.Held || m_Pointer.WentDown && !m_Pointer.WentUp;
+    public bool PointerHeld => RawPointerHeld && !PointerHidden;
 
     /// <summary>True in the frame the pointer was released.</summary>
-    public bool PointerUp => m_Pointer.WentUp;
+    public bool PointerUp => RawPointerUp && !PointerHidden;
+
+    /// <summary>
+    /// True while a card over the whole game (the pause card, the settings card) has the pointer: the game's
+    /// components then see no press, hold or release, while the card's own buttons still answer it.
+    /// </summary>
+    public bool PointerTakenByCard { get; set; }
+
+    /// <summary>
+    /// True while the pointer's presses are kept from the game's components: a card has the pointer, or the press
+    /// under way began while one had it (so the release that closes the card is not a tap on the game below).
+    /// </summary>
+    public bool PointerHidden => PointerTakenByCard || m_PressUnderCard;
+
+    // What the UI's event system reads: the pointer as it is, card or no card.
+    internal bool RawPointerDown => m_Pointer.WentDown;
+
+    internal bool RawPointerHeld => m_Pointer.Held || m_Pointer.WentDown && !m_Pointer.WentUp;
+
+    internal bool RawPointerUp => m_Pointer.WentUp;
 
     /// <summary>Wheel turn this frame, in notches; positive scrolls up.</summary>
     public float ScrollDelta => m_Pointer.Scroll;
@@ -79,7 +99,10 @@ public sealed class InputState
         Source.ReadKeys(m_Held);
         var sample = Source.ReadPointer();
         if (m_PointerKey != Key.None) FollowPointerKey(ref sample);
+        // A press that ended last frame no longer hides anything; one that begins under a card is hidden to its end.
+        if (m_PressUnderCard && !RawPointerHeld) m_PressUnderCard = false;
         m_Pointer = m_Edges.Next(sample);
+        if (m_Pointer.WentDown && PointerTakenByCard) m_PressUnderCard = true;
         PointerDelta = m_Pointer.Position - m_LastPosition;
     }
 

@@ -133,13 +133,13 @@ public sealed class EventSystem
         IsPointerOverUI = Hovered is not null;
         m_Data.CurrentGraphic = Hovered;
         if (m_Pressing) DropVanished();
-        if (input.PointerDown)
+        if (input.RawPointerDown)
         {
             if (m_Pressing) Release(position, click: false);
             Press(position);
         }
-        if (m_Pressing && (input.PointerHeld || input.PointerUp)) Move(position);
-        if (m_Pressing && input.PointerUp) Release(position, click: true);
+        if (m_Pressing && (input.RawPointerHeld || input.RawPointerUp)) Move(position);
+        if (m_Pressing && input.RawPointerUp) Release(position, click: true);
         if (input.ScrollDelta != 0f) Scroll(input.ScrollDelta);
         Navigation.Process();
         m_LastPosition = position;

@@ -67,7 +67,7 @@ public sealed class UiNavigation
     internal void Process()
     {
         var input = m_Host.Input;
-        if (Focused is not null && (input.PointerDelta != Vector2.Zero || input.PointerDown || !IsReachable(Focused, out _))) Focused = null;
+        if (Focused is not null && (input.PointerDelta != Vector2.Zero || input.RawPointerDown || !IsReachable(Focused, out _))) Focused = null;
         if (Down(input, Key.Enter)) Confirm(Key.None);
         else if (Down(input, Key.Space)) Confirm(Key.Space);
         else if (Down(input, Key.PadA)) Confirm(Key.PadA);

@@ -108,15 +108,18 @@ public sealed class PauseMenu : Component
         m_TimeScaleBefore = Host.Time.TimeScale;
         Host.Time.TimeScale = 0f;
         Show(PausePanel, true);
+        TakePointer();
     }
 
     /// <summary>Hides the pause card (and the settings) and lets the clock run as before.</summary>
     public void Resume()
     {
         Show(SettingsPanel, false);
+        TakePointer();
         if (!IsPaused) return;
         Show(PausePanel, false);
         Host.Time.TimeScale = m_TimeScaleBefore;
+        TakePointer();
     }
 
     /// <summary>Shows the settings card over whatever is on screen.</summary>
@@ -124,10 +127,18 @@ public sealed class PauseMenu : Component
     {
         Refresh();
         Show(SettingsPanel, true);
+        TakePointer();
     }
 
     /// <summary>Hides the settings card, back to the pause card or the screen it was opened from.</summary>
-    public void CloseSettings() => Show(SettingsPanel, false);
+    public void CloseSettings()
+    {
+        Show(SettingsPanel, false);
+        TakePointer();
+    }
+
+    // While a card is up its taps are the card's: the tools below never take them for a press of their own.
+    private void TakePointer() => Host.Input.PointerTakenByCard = IsPaused || IsSettingsOpen;
 
     /// <inheritdoc />
     protected override void OnEnable() => Host.EventSystem.Navigation.Unanswered += OnUnanswered;
