@@ -161,3 +161,22 @@ public sealed class GoldManTests
         Assert.Equal(5, g.Host.Prefs.GetInt(SpawnCharacters.BonusCountKey));
     }
 }
+
+public sealed class BonusStandTests
+{
+    [Theory]
+    [InlineData(4)]
+    [InlineData(9)]
+    public void A_bonus_character_stands_in_front_of_the_chair_not_in_its_seat(int bonusCount)
+    {
+        using var g = new BonusGame(bonusCount: bonusCount);
+        g.StartBonus();
+        var chair = g.Host.Lifecycle.FindWithTag(GoldMan.CenterTag)!.Transform.Position;
+        var (stand, body) = bonusCount == 4
+            ? (GoldMan.Instance!.CenterPos, GoldMan.Instance.CurrenCharacter.Transform.Position)
+            : (GoldGirl.Instance!.CenterPos, GoldGirl.Instance.CurrenCharacter.Transform.Position);
+        Assert.Equal(stand, body);
+        Assert.Equal(chair.X, stand.X, 3);
+        Assert.True(stand.Z < chair.Z - 1f, $"stands at {stand}, the chair is at {chair}");
+    }
+}
