@@ -50,6 +50,12 @@ public static class Program
             Console.Error.WriteLine(folderMessage);
             return ExitDataFolder;
         }
+        if (DataFolderLock.IsHeldElsewhere(options.DataDirectory, out var folderLock, out var lockMessage))
+        {
+            Console.Error.WriteLine(lockMessage);
+            return ExitDataFolder;
+        }
+        using var heldLock = folderLock;
         if (!options.Headless && !DisplayProbe.IsDisplayAvailable(out var reason))
         {
             Console.Error.WriteLine(DisplayProbe.NoDisplayMessage(reason));

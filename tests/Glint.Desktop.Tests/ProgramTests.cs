@@ -93,6 +93,25 @@ public sealed class ProgramTests
     }
 
     [Fact]
+    public void A_second_copy_on_a_data_folder_in_use_stops_with_one_line_and_the_folder_is_free_once_the_first_lets_go()
+    {
+        var folder = GlintProcess.NewFolder();
+        var headless = new Dictionary<string, string?> { ["DISPLAY"] = null };
+        Assert.False(DataFolderLock.IsHeldElsewhere(folder, out var first, out _));
+        using (first)
+        {
+            Assert.NotNull(first);
+            var (code, output) = GlintProcess.Run(["--headless", "--frames", "5", "--data-dir", folder], headless);
+            Assert.Equal(Program.ExitDataFolder, code);
+            var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+            Assert.Contains("in use by another copy of the game", line, StringComparison.Ordinal);
+            Assert.False(File.Exists(Path.Combine(folder, "prefs.json")), "the second copy wrote nothing");
+        }
+        var (again, log) = GlintProcess.Run(["--headless", "--frames", "5", "--data-dir", folder], headless);
+        Assert.True(again == Program.ExitOk, log);
+    }
+
+    [Fact]
     public void A_screenshot_cannot_be_asked_of_a_headless_run()
     {
         var (code, output) = GlintProcess.Run(["--headless", "--screenshot", "/tmp/never.png"], new Dictionary<string, string?> { ["DISPLAY"] = null });
