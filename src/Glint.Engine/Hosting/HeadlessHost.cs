@@ -89,6 +89,15 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>Presses a key for one frame and releases it on the next, as a key tap does.</summary>
+    public void TapKey(Key key)
+    {
+        Input.SetKey(key, true);
+        Step();
+        Input.SetKey(key, false);
+        Step();
+    }
+
     /// <summary>Presses and releases at a reference-screen point within one frame, as a quick mouse click or a touchpad tap does.</summary>
     public void QuickClick(Vector2 screenPoint)
     {

@@ -6,14 +6,6 @@ public sealed class UiNavigationTests
 {
     private static readonly Vector2 Size = new(200, 120);
 
-    private static void PressKey(HeadlessHost h, Key key)
-    {
-        h.Input.SetKey(key, true);
-        h.Step();
-        h.Input.SetKey(key, false);
-        h.Step();
-    }
-
     [Theory]
     [InlineData(Key.Enter, "main")]
     [InlineData(Key.Space, "main")]
@@ -39,7 +31,7 @@ public sealed class UiNavigationTests
         Add("plain", ButtonRole.None, 540, 1300);
         h.Step();
 
-        PressKey(h, key);
+        h.TapKey(key);
         Assert.Equal(expected.Length == 0 ? Array.Empty<string>() : new[] { expected }, journal);
     }
 
@@ -57,16 +49,16 @@ public sealed class UiNavigationTests
         // A panel on top covers the main button: Enter finds nothing to press.
         var cover = UiKit.Screen("Cover", sortingOrder: 5);
         UiKit.Image(cover, "sheet", new Vector2(540, 960), new Vector2(1080, 1920));
-        PressKey(h, Key.Enter);
+        h.TapKey(Key.Enter);
         cover.SceneObject.SetActive(false);
         main.Interactable = false;
-        PressKey(h, Key.Enter);
+        h.TapKey(Key.Enter);
         Assert.Equal(0, clicks);
         main.Interactable = true;
-        PressKey(h, Key.Enter);
+        h.TapKey(Key.Enter);
         Assert.Equal(1, clicks);
 
-        PressKey(h, Key.Escape);
+        h.TapKey(Key.Escape);
         Assert.Equal(new[] { NavigationAction.Confirm, NavigationAction.Confirm, NavigationAction.Back }, unanswered);
     }
 
@@ -85,24 +77,24 @@ public sealed class UiNavigationTests
         h.Step();
         var nav = h.Host.EventSystem.Navigation;
 
-        PressKey(h, Key.Down);
+        h.TapKey(Key.Down);
         Assert.Same(start, nav.Focused);
         Assert.Equal(Button.FocusedScale, start.CurrentScale);
-        PressKey(h, Key.PadDown);
+        h.TapKey(Key.PadDown);
         Assert.True(ReferenceEquals(nav.Focused, shop) || ReferenceEquals(nav.Focused, tools));
-        PressKey(h, Key.Right);
+        h.TapKey(Key.Right);
         Assert.Same(tools, nav.Focused);
-        PressKey(h, Key.Up);
+        h.TapKey(Key.Up);
         Assert.Same(start, nav.Focused);
-        PressKey(h, Key.Up);
+        h.TapKey(Key.Up);
         Assert.Same(gear, nav.Focused);
-        PressKey(h, Key.Space);
+        h.TapKey(Key.Space);
         Assert.Equal(new[] { "gear" }, journal);
 
         h.Input.MoveTo(new Vector2(10, 10));
         h.Step();
         Assert.Null(nav.Focused);
-        PressKey(h, Key.Enter);
+        h.TapKey(Key.Enter);
         Assert.Equal(new[] { "gear", "start" }, journal);
     }
 
@@ -113,7 +105,7 @@ public sealed class UiNavigationTests
         var reads = new List<string>();
         new SceneObject("probe").AddComponent<PointerReads>().Reads = reads;
         h.Input.MoveTo(new Vector2(300, 700));
-        PressKey(h, Key.Enter);
+        h.TapKey(Key.Enter);
         Assert.Empty(reads);
 
         h.Input.SetKey(Key.Space, true);
@@ -126,7 +118,7 @@ public sealed class UiNavigationTests
         var clicks = 0;
         UiKit.Button(UiKit.Screen(), "item", new Vector2(300, 700), Size, () => clicks++);
         reads.Clear();
-        PressKey(h, Key.Space);
+        h.TapKey(Key.Space);
         h.RunFrames(2);
         Assert.Empty(reads);
         Assert.Equal(0, clicks);

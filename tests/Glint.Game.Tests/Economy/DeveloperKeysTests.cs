@@ -4,14 +4,6 @@ namespace Glint.Game.Tests;
 
 public sealed class DeveloperKeysTests
 {
-    private static void Press(GameSession s, Key key)
-    {
-        s.Game.Headless.Input.SetKey(key, true);
-        s.Game.Headless.Step();
-        s.Game.Headless.Input.SetKey(key, false);
-        s.Game.Headless.Step();
-    }
-
     [Theory]
     [InlineData(null, 50)]
     [InlineData("false", 50)]
@@ -21,10 +13,10 @@ public sealed class DeveloperKeysTests
         var settings = keys is null ? null : new Dictionary<string, string?> { ["Debug:Keys"] = keys };
         using var s = new GameSession(settings: settings, before: p => p.SetInt(MoneyController.MoneyKey, 50));
         s.WaitForMenu();
-        Press(s, Key.T);
-        Press(s, Key.T);
+        s.Game.Headless.TapKey(Key.T);
+        s.Game.Headless.TapKey(Key.T);
         Assert.Equal(afterTwoTakes, s.Host.Prefs.GetInt(MoneyController.MoneyKey, -1));
-        Press(s, Key.Y);
+        s.Game.Headless.TapKey(Key.Y);
         Assert.Equal(afterTwoTakes + (keys == "true" ? 200 : 0), MoneyController.Instance!.CurrenMoney);
     }
 

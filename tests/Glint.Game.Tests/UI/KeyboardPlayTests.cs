@@ -4,26 +4,18 @@ namespace Glint.Game.Tests;
 
 public sealed class KeyboardPlayTests
 {
-    private static void Press(GameSession s, Key key)
-    {
-        s.Game.Headless.Input.SetKey(key, true);
-        s.Game.Headless.Step();
-        s.Game.Headless.Input.SetKey(key, false);
-        s.Game.Headless.Step();
-    }
-
     [Fact]
     public void Enter_starts_the_level_and_a_number_key_picks_that_offer()
     {
         using var s = new GameSession();
         s.WaitForMenu();
         var ui = s.Ui;
-        Press(s, Key.Enter);
+        s.Game.Headless.TapKey(Key.Enter);
         s.Game.RunUntil(() => GameSession.Shown(ui.ContainerEarring), 20, "the item choice");
         Assert.Single(s.Game.Events("social.jsonl", "game_start_level"));
 
         var second = OpenObjectInShop.Instance!.RandomTreeEarrings[1];
-        Press(s, Key.Alpha2);
+        s.Game.Headless.TapKey(Key.Alpha2);
         Assert.Same(second, OpenObjectInShop.Instance!.CurrenEarring);
         Assert.False(ui.ContainerEarring.BlocksRaycasts);
     }
@@ -52,11 +44,11 @@ public sealed class KeyboardPlayTests
         s.Game.RunSeconds(3);
         Assert.False(GameSession.Shown(ui.StartContainer));
 
-        Press(s, Key.Escape);
+        s.Game.Headless.TapKey(Key.Escape);
         s.WaitForMenu();
         Assert.False(s.Host.GetService<PauseMenu>()!.IsPaused);
         // On the menu itself Escape brings up the pause card.
-        Press(s, Key.Escape);
+        s.Game.Headless.TapKey(Key.Escape);
         Assert.True(s.Host.GetService<PauseMenu>()!.IsPaused);
     }
 
@@ -90,7 +82,7 @@ public sealed class KeyboardPlayTests
         s.WaitForMenu();
         var ring = s.Host.GetService<PauseMenu>()!.SceneObject.GetComponentInChildren<FocusRing>()!;
         Assert.False(ring.IsShown);
-        Press(s, Key.Down);
+        s.Game.Headless.TapKey(Key.Down);
         Assert.Same(s.Ui.StartButton, s.Host.EventSystem.Navigation.Focused);
         Assert.True(ring.IsShown);
         var start = s.Ui.StartButton.RectTransform.GetScreenCorners().Bounds;

@@ -24,10 +24,7 @@ public sealed class PauseCardPointerTests
         var pain = PainSmile.Instance!.DamagePain;
         var pause = game.Host.GetService<PauseMenu>()!;
 
-        game.Headless.Input.SetKey(Key.Escape, true);
-        game.Headless.Step();
-        game.Headless.Input.SetKey(Key.Escape, false);
-        game.Headless.Step();
+        game.Headless.TapKey(Key.Escape);
         Assert.True(pause.IsPaused);
         game.Game.Tap(pause.ResumeButton);
         game.Headless.Step();

@@ -4,14 +4,6 @@ namespace Glint.Game.Tests;
 
 public sealed class PauseMenuTests
 {
-    private static void Press(GameSession s, Key key)
-    {
-        s.Game.Headless.Input.SetKey(key, true);
-        s.Game.Headless.Step();
-        s.Game.Headless.Input.SetKey(key, false);
-        s.Game.Headless.Step();
-    }
-
     [Fact]
     public void Escape_in_a_level_pauses_the_clock_and_escape_again_resumes_it()
     {
@@ -21,16 +13,16 @@ public sealed class PauseMenuTests
         s.Game.RunUntil(() => GameSession.Shown(s.Ui.ContainerEarring), 20, "the item choice");
         var pause = s.Host.GetService<PauseMenu>()!;
 
-        Press(s, Key.Escape);
+        s.Game.Headless.TapKey(Key.Escape);
         Assert.True(pause.IsPaused);
         var time = s.Host.Time.Time;
         s.Game.RunSeconds(2);
         Assert.Equal(time, s.Host.Time.Time);
         // The screen under the card cannot be reached: 1 picks no offer.
-        Press(s, Key.Alpha1);
+        s.Game.Headless.TapKey(Key.Alpha1);
         Assert.True(GameSession.Shown(s.Ui.ContainerEarring));
 
-        Press(s, Key.Escape);
+        s.Game.Headless.TapKey(Key.Escape);
         Assert.False(pause.IsPaused);
         s.Game.RunSeconds(0.5);
         Assert.True(s.Host.Time.Time > time);
@@ -44,7 +36,7 @@ public sealed class PauseMenuTests
         var pause = s.Host.GetService<PauseMenu>()!;
         var settings = PlayerSettings.For(s.Host);
 
-        Press(s, Key.Escape);
+        s.Game.Headless.TapKey(Key.Escape);
         s.Tap(pause.SettingsButton);
         Assert.True(pause.IsSettingsOpen);
         s.Tap(pause.Music.Down);
@@ -57,10 +49,10 @@ public sealed class PauseMenuTests
         for (var i = 0; i < 12; i++) s.Tap(pause.Effects.Up);
         Assert.Equal(1f, settings.EffectsVolume);
 
-        Press(s, Key.Escape);
+        s.Game.Headless.TapKey(Key.Escape);
         Assert.False(pause.IsSettingsOpen);
         Assert.True(pause.IsPaused);
-        Press(s, Key.Enter);
+        s.Game.Headless.TapKey(Key.Enter);
         Assert.False(pause.IsPaused);
 
         var gear = s.Ui.StartContainer.SceneObject.Transform.Find("SettingsGear")!.SceneObject.GetComponent<Button>()!;
@@ -78,7 +70,7 @@ public sealed class PauseMenuTests
     {
         using var s = new GameSession();
         s.WaitForMenu();
-        Press(s, Key.PadB);
+        s.Game.Headless.TapKey(Key.PadB);
         s.Tap(s.Host.GetService<PauseMenu>()!.QuitButton);
         Assert.True(s.Host.IsQuitRequested);
     }
@@ -93,12 +85,12 @@ public sealed class PauseMenuTests
         s.Game.Headless.Step();
         Assert.Equal(AdShowing.Interstitial, s.Ads.Showing);
 
-        Press(s, Key.Escape);
+        s.Game.Headless.TapKey(Key.Escape);
         Assert.Equal(AdShowing.Interstitial, s.Ads.Showing);
         Assert.False(s.Host.GetService<PauseMenu>()!.IsPaused);
 
         s.Game.RunUntil(() => s.Ads.CanClose, 5, "the interstitial to allow closing");
-        Press(s, Key.Escape);
+        s.Game.Headless.TapKey(Key.Escape);
         Assert.Equal(AdShowing.None, s.Ads.Showing);
         Assert.False(s.Host.GetService<PauseMenu>()!.IsPaused);
     }
