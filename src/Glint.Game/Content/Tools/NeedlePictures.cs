@@ -29,24 +29,10 @@ public static class NeedlePictures
     private static Vector2 P(float x, float y) => new(x, y);
 
     /// <summary>The depth gauge's rounded frame with a lilac track, like the pistol's power bar.</summary>
-    public static Picture GaugeFrame()
-    {
-        var p = new Picture("needle_gauge_frame", GaugeWidth, GaugeHeight);
-        p.RoundedRect(6, 10, GaugeWidth - 6, GaugeHeight - 10, 56, Shadow);
-        p.RoundedRect(0, 0, GaugeWidth - 6, GaugeHeight - 10, 56, UiKit.Ink);
-        p.RoundedRect(6, 6, GaugeWidth - 18, GaugeHeight - 22, 50, Palette.Card);
-        p.RoundedRect(GaugeInset, GaugeInset, GaugeWidth - 6 - 2 * GaugeInset, GaugeHeight - 10 - 2 * GaugeInset, 40, Lilac);
-        return p;
-    }
+    public static Picture GaugeFrame() => ToolPictures.TrackFrame("needle_gauge_frame", GaugeWidth, GaugeHeight, GaugeInset);
 
     /// <summary>The gauge's fill: steel blue at the bottom turning mint at the top.</summary>
-    public static Picture GaugeFill(float width, float height)
-    {
-        var p = new Picture("needle_gauge_fill", width, height);
-        p.Gradient(0, 0, width, height, width / 2f, Palette.Go, Palette.Sky);
-        p.RoundedRect(width * 0.18f, height * 0.02f, width * 0.16f, height * 0.96f, width * 0.08f, new Color(1f, 1f, 1f, 0.35f));
-        return p;
-    }
+    public static Picture GaugeFill(float width, float height) => ToolPictures.TrackFill("needle_gauge_fill", width, height, Palette.Go, Palette.Sky);
 
     /// <summary>The power bar's frame: a wide white pill with an ink rim and a lilac track.</summary>
     public static Picture PowerFrame()

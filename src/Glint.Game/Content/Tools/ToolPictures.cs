@@ -21,21 +21,30 @@ public static class ToolPictures
     private static Vector2 P(float x, float y) => new(x, y);
 
     /// <summary>The bar's rounded frame: a soft shadow, a white body with an ink rim and a lilac track.</summary>
-    public static Picture BarFrame()
+    public static Picture BarFrame() => TrackFrame("pistol_bar_frame", BarWidth, BarHeight, TrackInset);
+
+    /// <summary>
+    /// A tall tool bar's rounded frame (the pistol's power bar, the needle's depth gauge): a soft shadow, a white body
+    /// with an ink rim and a lilac track <paramref name="inset"/> inside it.
+    /// </summary>
+    public static Picture TrackFrame(string name, float width, float height, float inset)
     {
-        var p = new Picture("pistol_bar_frame", BarWidth, BarHeight);
-        p.RoundedRect(6, 10, BarWidth - 6, BarHeight - 10, 56, Shadow);
-        p.RoundedRect(0, 0, BarWidth - 6, BarHeight - 10, 56, UiKit.Ink);
-        p.RoundedRect(6, 6, BarWidth - 18, BarHeight - 22, 50, Palette.Card);
-        p.RoundedRect(TrackInset, TrackInset, BarWidth - 6 - 2 * TrackInset, BarHeight - 10 - 2 * TrackInset, 40, Lilac);
+        var p = new Picture(name, width, height);
+        p.RoundedRect(6, 10, width - 6, height - 10, 56, Shadow);
+        p.RoundedRect(0, 0, width - 6, height - 10, 56, UiKit.Ink);
+        p.RoundedRect(6, 6, width - 18, height - 22, 50, Palette.Card);
+        p.RoundedRect(inset, inset, width - 6 - 2 * inset, height - 10 - 2 * inset, 40, Lilac);
         return p;
     }
 
     /// <summary>The bar's fill: warm pink at the bottom turning gold at the top, cut off by the fill amount.</summary>
-    public static Picture BarFill(float width, float height)
+    public static Picture BarFill(float width, float height) => TrackFill("pistol_bar_fill", width, height, Palette.Gold, Palette.Pink);
+
+    /// <summary>A tool bar's fill: a gradient from <paramref name="bottom"/> to <paramref name="top"/> with a soft shine.</summary>
+    public static Picture TrackFill(string name, float width, float height, Color top, Color bottom)
     {
-        var p = new Picture("pistol_bar_fill", width, height);
-        p.Gradient(0, 0, width, height, width / 2f, Palette.Gold, Palette.Pink);
+        var p = new Picture(name, width, height);
+        p.Gradient(0, 0, width, height, width / 2f, top, bottom);
         p.RoundedRect(width * 0.18f, height * 0.02f, width * 0.16f, height * 0.96f, width * 0.08f, new Color(1f, 1f, 1f, 0.35f));
         return p;
     }
