@@ -45,8 +45,9 @@ internal sealed class AutoplayRun
             {
                 m_Summarised = true;
                 var visits = string.Join(", ", bot.Visits.VisitsMade.Select(v => $"{v.Key} {v.Value}"));
-                m_Log.LogInformation("The bot played {Levels} levels, picked {Offers} items ({Gallery} from the gallery), drew {Drawings} earrings, took {Videos} video offers; menu visits: {Visits}",
-                    bot.LevelsFinished, bot.OffersPicked, bot.Gallery.Picks, bot.Drawing.Drawings, bot.OffersTaken, visits.Length == 0 ? "none" : visits);
+                m_Log.LogInformation("The bot played {Levels}, picked {Offers} ({Gallery} from the gallery), drew {Drawings}, took {Videos}; menu visits: {Visits}",
+                    Counted(bot.LevelsFinished, "level"), Counted(bot.OffersPicked, "item"), bot.Gallery.Picks, Counted(bot.Drawing.Drawings, "earring"),
+                    Counted(bot.OffersTaken, "video offer"), visits.Length == 0 ? "none" : visits);
             }
             return true;
         }
@@ -83,7 +84,7 @@ internal sealed class AutoplayRun
             bot = new AutoPlayer(host, levels, options.AcceptRewarded, host.Options.Seed ?? 1, options.Spend);
             bot.Needle.MissChance = options.NeedleMiss;
             host.Input.Source = bot;
-            log.LogInformation("The bot plays {Levels} customer levels{Offers}{Spend}", levels, options.AcceptRewarded ? ", taking the video offers" : string.Empty,
+            log.LogInformation("The bot plays {Levels}{Offers}{Spend}", Counted(levels, "customer level"), options.AcceptRewarded ? ", taking the video offers" : string.Empty,
                 options.Spend ? ", spending its coins between levels" : string.Empty);
         }
         if (options.CaptureDirectory is { } dir)
@@ -93,6 +94,10 @@ internal sealed class AutoplayRun
         }
         return new AutoplayRun(options, bot, log);
     }
+
+    /// <summary>A count with its noun, singular for one ("1 level", "3 levels").</summary>
+    internal static string Counted(int count, string noun) =>
+        string.Create(CultureInfo.InvariantCulture, $"{count} {noun}{(count == 1 ? string.Empty : "s")}");
 
     /// <summary>True when the frame just drawn is due to be captured.</summary>
     public bool CaptureDue(GameHost host) => m_Options.CaptureDirectory is not null && host.Time.TimeAsDouble >= m_NextCapture;

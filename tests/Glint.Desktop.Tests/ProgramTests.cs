@@ -62,6 +62,16 @@ public sealed class ProgramTests
         Assert.All(needle, s => Assert.Equal([("needle_aimed_to_target", 1), ("needle_made_a_puncture", 2), ("needle_earring_power", 3)], s));
     }
 
+    [Fact]
+    public void A_bot_run_of_one_level_says_level_in_the_singular()
+    {
+        var (code, output) = GlintProcess.Run(["--headless", "--autoplay", "1", "--seed", "3", "--data-dir", GlintProcess.NewFolder()], new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.True(code == Program.ExitOk, output);
+        Assert.Contains("The bot plays 1 customer level", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("1 customer levels", output, StringComparison.Ordinal);
+        Assert.Contains("The bot played 1 level, picked ", output, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("--frames", "abc", "--frames (Frames) must be a whole number from 1 to 2147483647")]
     [InlineData("--frames", "0", "--frames (Frames) must be a whole number from 1")]
