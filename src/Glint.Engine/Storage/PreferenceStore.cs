@@ -14,6 +14,7 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, string> m_Strings = new(StringComparer.Ordinal);
     private readonly ILogger m_Log;
     private readonly DurableWriter? m_Writer;
+    private readonly List<(string Section, string Key)> m_WrongType = [];
 
     /// <summary>Largest preferences file that is read; a real one stays far below it.</summary>
     public const int MaxFileBytes = 1024 * 1024;
@@ -157,7 +158,11 @@ public sealed class PreferenceStore
         var files = m_Writer?.Files;
         var outcome = AtomicFile.TryRead(path, MaxFileBytes, out var bytes, out var problem, files);
         if (outcome == ReadOutcome.Missing) return;
-        if (outcome == ReadOutcome.Read && TryParse(bytes, out problem)) return;
+        if (outcome == ReadOutcome.Read && TryParse(bytes, out problem))
+        {
+            if (m_WrongType.Count > 0) MendWrongTypes(path + AtomicFile.BackupSuffix, files);
+            return;
+        }
         var kept = AtomicFile.MoveAside(path, out var asideProblem, files);
         if (kept is not null) m_Log.LogWarning("Preferences file {Path} is unreadable ({Error}); kept it as {Kept}", path, problem, kept);
         else m_Log.LogWarning("Preferences file {Path} is unreadable ({Error}) and could not be moved aside ({Aside})", path, problem, asideProblem);
@@ -176,6 +181,47 @@ public sealed class PreferenceStore
         Save();
     }
 
+    // A file that reads but holds some values of the wrong type (a hand edit, most likely) keeps its other keys;
+    // each such key takes its value from the previous good copy when that copy holds one, else its default.
+    private void MendWrongTypes(string backup, IFileLayer? files)
+    {
+        var ints = new Dictionary<string, int>(StringComparer.Ordinal);
+        var floats = new Dictionary<string, float>(StringComparer.Ordinal);
+        var strings = new Dictionary<string, string>(StringComparer.Ordinal);
+        var fromBackup = AtomicFile.TryRead(backup, MaxFileBytes, out var good, out _, files) == ReadOutcome.Read
+            && Parse(good, ints, floats, strings, wrongType: null, out _);
+        var taken = new List<string>();
+        var left = new List<string>();
+        foreach (var (section, key) in m_WrongType)
+        {
+            if (HasKey(key)) continue;
+            var found = fromBackup && section switch
+            {
+                "int" => Take(ints, m_Ints, key),
+                "float" => Take(floats, m_Floats, key),
+                _ => Take(strings, m_Strings, key),
+            };
+            (found ? taken : left).Add(key);
+        }
+        m_WrongType.Clear();
+        if (left.Count == 0)
+            m_Log.LogWarning("Preferences {Keys} had values of the wrong type; took them from the previous good copy {Backup}", string.Join(", ", taken), backup);
+        else if (taken.Count == 0)
+            m_Log.LogWarning("Preferences {Keys} had values of the wrong type and no good copy held them; they start from their defaults", string.Join(", ", left));
+        else
+            m_Log.LogWarning("Preferences {Keys} had values of the wrong type; took them from the previous good copy {Backup}; {Left} start from their defaults",
+                string.Join(", ", taken), backup, string.Join(", ", left));
+        // The mended values go back to the file, so the next start reads them without the copy.
+        if (taken.Count > 0) IsDirty = true;
+    }
+
+    private static bool Take<T>(Dictionary<string, T> from, Dictionary<string, T> into, string key)
+    {
+        if (!from.TryGetValue(key, out var value)) return false;
+        into[key] = value;
+        return true;
+    }
+
     private void Clear()
     {
         m_Ints.Clear();
@@ -186,6 +232,17 @@ public sealed class PreferenceStore
     private bool TryParse(byte[] bytes, out string error)
     {
         Clear();
+        m_WrongType.Clear();
+        if (Parse(bytes, m_Ints, m_Floats, m_Strings, m_WrongType, out error)) return true;
+        Clear();
+        m_WrongType.Clear();
+        return false;
+    }
+
+    // Fills the three sections from a document; keys whose values have the wrong type are listed, not kept.
+    private static bool Parse(byte[] bytes, Dictionary<string, int> ints, Dictionary<string, float> floats, Dictionary<string, string> strings,
+        List<(string Section, string Key)>? wrongType, out string error)
+    {
         try
         {
             // A text editor may have put a byte-order mark in front.
@@ -200,16 +257,16 @@ public sealed class PreferenceStore
                     switch (section.Name)
                     {
                         case "int" when e.Value.ValueKind == JsonValueKind.Number && e.Value.TryGetInt32(out var i):
-                            m_Ints[e.Name] = i;
+                            ints[e.Name] = i;
                             break;
                         case "float" when e.Value.ValueKind == JsonValueKind.Number && e.Value.TryGetSingle(out var f) && float.IsFinite(f):
-                            m_Floats[e.Name] = f;
+                            floats[e.Name] = f;
                             break;
                         case "string" when e.Value.ValueKind == JsonValueKind.String:
-                            m_Strings[e.Name] = e.Value.GetString()!;
+                            strings[e.Name] = e.Value.GetString()!;
                             break;
                         case "int" or "float" or "string":
-                            m_Log.LogWarning("Preference {Key} in section {Section} has a value of the wrong type; ignored", e.Name, section.Name);
+                            wrongType?.Add((section.Name, e.Name));
                             break;
                     }
                 }
@@ -220,7 +277,6 @@ public sealed class PreferenceStore
         catch (Exception ex) when (ex is JsonException or ArgumentException or InvalidOperationException or FormatException)
         {
             // Bytes that are not UTF-8 surface as ArgumentException or InvalidOperationException from the reader.
-            Clear();
             error = ex.Message;
             return false;
         }

@@ -87,7 +87,7 @@ public sealed class PreferenceStoreTests
     }
 
     [Fact]
-    public void Values_of_the_wrong_type_are_skipped_not_fatal()
+    public void Values_of_the_wrong_type_without_a_good_copy_start_from_their_defaults_and_the_rest_is_kept()
     {
         var dir = NewDir();
         Directory.CreateDirectory(dir);
@@ -96,5 +96,39 @@ public sealed class PreferenceStoreTests
         Assert.Equal(0, h.Host.Prefs.GetInt("Money"));
         Assert.Equal(3, h.Host.Prefs.GetInt("CurrentLevel"));
         Assert.False(h.Host.Prefs.HasKey("a"));
+        var line = Assert.Single(h.LogRecorder.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains("Money, a had values of the wrong type and no good copy held them", line.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("\"lots\"")]
+    [InlineData("12.5")]
+    [InlineData("1e20")]
+    [InlineData("null")]
+    [InlineData("{\"v\":1}")]
+    [InlineData("[40]")]
+    [InlineData("true")]
+    public void A_value_of_the_wrong_type_is_taken_from_the_good_copy_and_the_other_keys_stay_as_the_file_has_them(string money)
+    {
+        var dir = NewDir();
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, "prefs.json");
+        File.WriteAllText(path + ".bak", "{\"int\":{\"Money\":40,\"CurrentLevel\":2},\"float\":{\"ProsentNewTool\":0.1},\"string\":{}}");
+        File.WriteAllText(path, $"{{\"int\":{{\"Money\":{money},\"CurrentLevel\":9}},\"float\":{{\"ProsentNewTool\":0.75}},\"string\":{{\"Name\":\"kept\"}}}}");
+        using (var h = new HeadlessHost(dir))
+        {
+            Assert.Equal(40, h.Host.Prefs.GetInt("Money"));
+            Assert.Equal(9, h.Host.Prefs.GetInt("CurrentLevel"));
+            Assert.Equal(0.75f, h.Host.Prefs.GetFloat("ProsentNewTool"));
+            Assert.Equal("kept", h.Host.Prefs.GetString("Name"));
+            Assert.Equal(FileRecovery.None, h.Host.Prefs.Recovery);
+            var line = Assert.Single(h.LogRecorder.Entries, e => e.Level >= LogLevel.Warning);
+            Assert.Contains("Money had values of the wrong type; took them from the previous good copy", line.Message, StringComparison.Ordinal);
+            h.Step();
+        }
+        // The mended value is written back: the next start needs no copy.
+        using var doc = JsonDocument.Parse(File.ReadAllText(path));
+        Assert.Equal(40, doc.RootElement.GetProperty("int").GetProperty("Money").GetInt32());
+        Assert.Equal(9, doc.RootElement.GetProperty("int").GetProperty("CurrentLevel").GetInt32());
     }
 }
