@@ -93,4 +93,23 @@ public sealed class TextLayoutTests
         for (var i = 0; i < 10; i++) layout.Build(runs, 10f, 80f, new Mono());
         Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 2000, "no new buffers for the same text");
     }
+
+    [Theory]
+    [InlineData("150", 60f)]
+    [InlineData("2147483647", 30f)]
+    [InlineData("CLIENT 7\nCLIENT 8", 37.5f)]
+    [InlineData("CLIENT 2147483647\nx", 300f / 17f)]
+    [InlineData("1\n2\n3", 140f / 3f)]
+    public void A_shrinking_text_keeps_its_size_while_it_fits_and_else_shrinks_onto_its_own_lines(string content, float drawn)
+    {
+        using var headless = new HeadlessHost();
+        var text = new SceneObject(headless.Host, "Counter").AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = 60f;
+        text.ShrinkToFit = true;
+        var layout = new TextLayoutCache().Get(text, 300f, 140f, new Mono());
+        Assert.Equal(content.Split('\n').Length, layout.LineCount);
+        Assert.InRange(layout.Glyphs[0].Size, drawn * 0.97f, drawn + 0.001f);
+        Assert.True(layout.Width <= 300f && layout.Height <= 140f);
+    }
 }

@@ -69,7 +69,7 @@ internal sealed class UiPainter
     {
         var box = item.LayoutRect;
         if (box.Width <= 0f || box.Height <= 0f || text.Content.Length == 0) return;
-        var layout = m_Layouts.Get(text, box.Width, m_Font);
+        var layout = m_Layouts.Get(text, box.Width, box.Height, m_Font);
         if (layout.GlyphCount == 0) return;
         var align = text.Alignment;
         var top = (box.Height - layout.Height) * (1f - align.Vertical());

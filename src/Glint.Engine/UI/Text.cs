@@ -42,6 +42,12 @@ public sealed class Text : Graphic
     /// <summary>Breaks lines at spaces to fit the rectangle's width; when false lines run on.</summary>
     public bool WordWrap { get; set; } = true;
 
+    /// <summary>
+    /// Draws the text smaller than <see cref="FontSize"/> where it would not fit its rectangle on its own lines
+    /// (broken at line feeds only); for counters and prices that can grow long.
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
+
     /// <summary>When true, colour, bold, italic and size tags style the text; when false they show as written.</summary>
     public bool SupportRichText
     {

@@ -63,6 +63,7 @@ public static class ScreensSceneBuilder
         var card = UiKit.Image(menu, "ClientCard", Top, new Vector2(0, -385), new Vector2(700, 230), ScreenPictures.Card("client_card", 700, 230));
         UiKit.Image(card.SceneObject, "Client", new Vector2(0f, 0.5f), new Vector2(120, 6), new Vector2(150, 150), ScreenPictures.Client()).RaycastTarget = false;
         ui.CurrentLevel = UiKit.Label(card.SceneObject, "CurrentLevel", Centre, new Vector2(80, 6), new Vector2(480, 140), UIController.ClientText(1), 92f);
+        ui.CurrentLevel.ShrinkToFit = true;
         UiKit.Label(menu, "Waiting", Top, new Vector2(0, -545), new Vector2(900, 70), "is waiting for you", 46f, UiKit.Ink.WithAlpha(0.75f), bold: false);
 
         ui.StartButton = UiKit.Button(menu, "StartButton", Bottom, new Vector2(0, 430), new Vector2(660, 220),
@@ -127,6 +128,7 @@ public static class ScreensSceneBuilder
         var cardCoin = UiKit.Image(coins.SceneObject, "Coin", Centre, new Vector2(-150, 0), new Vector2(120, 120), ScreenPictures.Coin());
         cardCoin.RaycastTarget = false;
         ui.GetMoneyText = UiKit.Label(coins.SceneObject, "GetMoneyText", Centre, new Vector2(60, 0), new Vector2(300, 140), "0", 112f, Palette.Gold);
+        ui.GetMoneyText.ShrinkToFit = true;
         ui.GetMoneyText.Outline = Palette.GoldDark;
         ui.GetMoneyText.OutlineWidth = 4f;
         ui.GetMoneyText.Alignment = UiAlignment.MiddleLeft;
@@ -138,6 +140,7 @@ public static class ScreensSceneBuilder
         UiKit.Image(last, "Tool", Centre, new Vector2(0, 225), new Vector2(230, 230), ScreenPictures.Pistol()).RaycastTarget = false;
         ui.BarNewTool = Bar(last, "BarNewTool", 60, ScreenPictures.BarFill("bar_tool", 800, 56, Color.FromHex("#9CCBFF"), Palette.Sky));
         ui.ProsetnText = UiKit.Label(last, "ProsetnText", Centre, new Vector2(-70, -40), new Vector2(240, 110), "0", 88f, Palette.Sky);
+        ui.ProsetnText.ShrinkToFit = true;
         ui.ProsetnText.Alignment = UiAlignment.MiddleRight;
         UiKit.Label(last, "Percent", Centre, new Vector2(100, -40), new Vector2(100, 110), "%", 88f, Palette.Sky).Alignment = UiAlignment.MiddleLeft;
         ui.RewardProsentButton = OfferButton(last, "RewardProsentButton", -175, "+30%", Palette.Pink, Color.FromHex("#E0457E"));

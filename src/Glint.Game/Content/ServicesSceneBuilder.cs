@@ -72,6 +72,7 @@ public static class ServicesSceneBuilder
         var counter = UiKit.Image(hud, "CoinCounter", new Vector2(1f, 1f), new Vector2(-200, -90), new Vector2(340, 100), UiPictures.Panel("coin_counter_back", new Color(1f, 1f, 1f, 0.9f)));
         UiKit.Image(counter.SceneObject, "Coin", new Vector2(0f, 0.5f), new Vector2(56, 0), new Vector2(84, 84), UiPictures.Coin());
         var text = UiKit.Label(counter.SceneObject, "MoneyText", new Vector2(0.5f), new Vector2(40, 0), new Vector2(220, 90), "0", 56f);
+        text.ShrinkToFit = true;
         text.Alignment = UiAlignment.MiddleRight;
         var badge = UiKit.Image(counter.SceneObject, "HaveMoneySkin", new Vector2(0f, 1f), new Vector2(-14, 6), new Vector2(52, 52), UiPictures.Badge());
         var wallet = Manager<MoneyController>(host, "MoneyController");

@@ -46,6 +46,7 @@ public static class ShopSceneBuilder
         var balance = UiKit.Image(panel, "Balance", new Vector2(1f, 1f), new Vector2(-190, -150), new Vector2(310, 104), ShopPictures.BalancePill(310, 104));
         UiKit.Image(balance.SceneObject, "Coin", new Vector2(0f, 0.5f), new Vector2(58, 0), new Vector2(80, 80), UiPictures.Coin()).RaycastTarget = false;
         shop.MoneyCurren = UiKit.Label(balance.SceneObject, "MoneyCurren", Centre, new Vector2(36, 2), new Vector2(200, 90), "0", 56f);
+        shop.MoneyCurren.ShrinkToFit = true;
         shop.MoneyCurren.Alignment = UiAlignment.MiddleRight;
 
         shop.SpriteUpButton = [ShopPictures.Tab(selected: true), ShopPictures.Tab(selected: false)];
@@ -159,6 +160,7 @@ public static class ShopSceneBuilder
         caption.OutlineWidth = 3f;
         UiKit.Image(buy.SceneObject, "Coin", Centre, new Vector2(-72, -30), new Vector2(62, 62), UiPictures.Coin()).RaycastTarget = false;
         price = UiKit.Label(buy.SceneObject, "CountBuyRandomItemText", Centre, new Vector2(52, -30), new Vector2(170, 66), "150", 54f, Color.White);
+        price.ShrinkToFit = true;
         price.RaycastTarget = false;
         price.Alignment = UiAlignment.MiddleLeft;
         price.Outline = Color.FromHex("#1F8A57");

@@ -97,6 +97,7 @@ public static class StudiosScreenBuilder
     {
         var price = UiKit.Label(button.SceneObject, "Price", Centre, at + new Vector2(-48, 0), new Vector2(200, 110), "0", 62f, Color.White);
         price.Alignment = UiAlignment.MiddleRight;
+        price.ShrinkToFit = true;
         price.Outline = outline;
         price.OutlineWidth = 4f;
         price.RaycastTarget = false;
