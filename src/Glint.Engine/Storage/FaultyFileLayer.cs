@@ -15,6 +15,17 @@ public sealed class FaultyFileLayer(IFileLayer inner) : IFileLayer
     public Func<string, bool>? Applies { get; set; }
 
     private int m_Refused;
+    private long m_FreeBytes = -1;
+
+    /// <summary>
+    /// Bytes the disk has room for, or -1 for no limit (the default). A durable write that does not fit fails whole;
+    /// an append writes what fits and then fails, as on a real disk.
+    /// </summary>
+    public long FreeBytes
+    {
+        get => Interlocked.Read(ref m_FreeBytes);
+        set => Interlocked.Exchange(ref m_FreeBytes, value);
+    }
 
     /// <summary>Durable writes and appends that reached the disk.</summary>
     public int Writes => Volatile.Read(ref m_Writes);
@@ -32,6 +43,7 @@ public sealed class FaultyFileLayer(IFileLayer inner) : IFileLayer
     public void WriteDurably(string path, ReadOnlySpan<byte> contents)
     {
         Check(path, contents.Length > 0);
+        if (Take(contents.Length, all: true) < contents.Length) throw Full(path);
         inner.WriteDurably(path, contents);
         Interlocked.Increment(ref m_Writes);
     }
@@ -40,6 +52,12 @@ public sealed class FaultyFileLayer(IFileLayer inner) : IFileLayer
     public void Append(string path, ReadOnlySpan<byte> contents)
     {
         if (Hits(path)) throw Fault == DiskFault.ReadOnly ? ReadOnly(path) : Full(path);
+        var fits = Take(contents.Length, all: false);
+        if (fits < contents.Length)
+        {
+            if (fits > 0) inner.Append(path, contents[..fits]);
+            throw Full(path);
+        }
         inner.Append(path, contents);
         Interlocked.Increment(ref m_Writes);
     }
@@ -67,6 +85,20 @@ public sealed class FaultyFileLayer(IFileLayer inner) : IFileLayer
         if (Directory.Exists(path)) return;
         if (Hits(path) && Fault != DiskFault.None) throw Fault == DiskFault.ReadOnly ? ReadOnly(path) : Full(path);
         inner.CreateFolder(path);
+    }
+
+    // Takes room for a write from the free bytes and returns how many bytes of it fit: with <paramref name="all"/>,
+    // either the whole length or none.
+    private int Take(int length, bool all)
+    {
+        while (true)
+        {
+            var free = Interlocked.Read(ref m_FreeBytes);
+            if (free < 0) return length;
+            var taken = (int)Math.Min(free, length);
+            if (all && taken < length) return 0;
+            if (Interlocked.CompareExchange(ref m_FreeBytes, free - taken, free) == free) return taken;
+        }
     }
 
     private bool Hits(string path) => Fault != DiskFault.None && (Applies is null || Applies(path));

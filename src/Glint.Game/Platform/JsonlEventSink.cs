@@ -33,7 +33,7 @@ public sealed class JsonlEventSink
         m_Log = host.LoggerFactory.CreateLogger("Glint.Analytics");
         DropTornLastLine();
         host.FrameEnded += FlushWhenDue;
-        host.Quitting += Flush;
+        host.Quitting += FlushAtQuit;
     }
 
     /// <summary>Events dropped, oldest first, because the disk refused them for too long.</summary>
@@ -118,8 +118,25 @@ public sealed class JsonlEventSink
 
     private void FlushWhenDue()
     {
-        if (m_Pending.Length == 0 || m_Host.Time.RealTimeAsDouble < m_NextAttempt) return;
+        if (m_Pending.Length == 0 || m_Host.Time.RealTimeAsDouble < m_NextAttempt || SavesFailing) return;
         Flush();
+    }
+
+    // Progress comes first: while a save is failing (a full disk, most likely) the events wait in their bounded
+    // queue, so the room that comes free goes to the save's next attempt rather than to more event lines.
+    private bool SavesFailing => m_Host.Writer is { FailuresInRow: > 0, Waiting: > 0 };
+
+    private void FlushAtQuit()
+    {
+        // The last attempt at the progress goes before the events; the events follow only once it got through.
+        if (SavesFailing) m_Host.Writer.Flush();
+        if (!SavesFailing)
+        {
+            Flush();
+            return;
+        }
+        if (m_Pending.Length > 0)
+            m_Log.LogWarning("Analytics events ({Bytes} bytes) were not written to {Path} at quit: the progress could not be saved either", m_Pending.Length, FilePath);
     }
 
     private Utf8JsonWriter Writer()

@@ -30,4 +30,56 @@ public sealed class SinkUnderFullDiskTests
         Assert.Equal(File.ReadAllLines(path).Length, lines.Count);
         Assert.Equal(sent, lines.Count + sink.DroppedEvents);
     }
+
+    [Fact]
+    public void Room_that_comes_free_on_a_full_disk_goes_to_the_progress_save_before_the_event_lines()
+    {
+        var layer = new FaultyFileLayer(DiskFileLayer.Instance) { FreeBytes = 0 };
+        using var game = new TestGame(files: layer);
+        var path = Path.Combine(game.DataDir, "analytics", "flood.jsonl");
+        var sink = new JsonlEventSink(game.Host, path);
+        var parameters = new EventParams { { "coins", 100 }, { "step_name", "pistol_power_selected" } };
+        var writer = game.Host.Writer;
+        game.Host.Prefs.SetInt("Money", 1234);
+        void Play(double seconds)
+        {
+            // The events start half a second after the save, so their retries fall between the save's.
+            for (var t = 0.0; t < seconds; t += 1.0 / 60)
+            {
+                if (game.Host.Time.RealTimeAsDouble > 0.5) sink.Write("level_step", parameters, valuesAsText: false);
+                game.Step();
+            }
+        }
+        Play(20);
+        Assert.True(writer.IsFailing);
+        // Room for the save comes free just after one of its failed attempts, while many more event bytes wait.
+        var failures = writer.FailuresTotal;
+        while (writer.FailuresTotal == failures) Play(1.0 / 60);
+        layer.FreeBytes = game.Host.Prefs.Serialize().Length + 16;
+        Assert.True(sink.PendingBytes > layer.FreeBytes);
+        Play(DurableWriter.MaxRetrySeconds + 1);
+
+        Assert.False(writer.IsFailing);
+        using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(game.DataDir, "prefs.json")));
+        Assert.Equal(1234, saved.RootElement.GetProperty("int").GetProperty("Money").GetInt32());
+    }
+
+    [Fact]
+    public void At_quit_on_a_full_disk_the_progress_gets_the_room_before_the_event_lines()
+    {
+        var layer = new FaultyFileLayer(DiskFileLayer.Instance) { FreeBytes = 0 };
+        using var game = new TestGame(files: layer);
+        var sink = new JsonlEventSink(game.Host, Path.Combine(game.DataDir, "analytics", "flood.jsonl"));
+        game.Host.Prefs.SetInt("Money", 77);
+        for (var frame = 0; frame < 180; frame++)
+        {
+            sink.Write("level_step", new EventParams { { "coins", frame } }, valuesAsText: false);
+            game.Step();
+        }
+        layer.FreeBytes = game.Host.Prefs.Serialize().Length + 16;
+        game.Host.Quit();
+        using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(game.DataDir, "prefs.json")));
+        Assert.Equal(77, saved.RootElement.GetProperty("int").GetProperty("Money").GetInt32());
+        Assert.Contains(game.LogLines(), l => l.Contains("Saving works again", StringComparison.Ordinal));
+    }
 }
