@@ -4,7 +4,8 @@ namespace Glint.Game;
 
 /// <summary>
 /// A short notice that tells the player no video is available right now: shown when a rewarded request finds no
-/// video ready, and whenever a rewarded video fails to play. It never takes touches.
+/// video ready, and whenever a rewarded video fails to play; other screens show their own short words in it
+/// ("Not enough coins"). It never takes touches.
 /// </summary>
 public sealed class VideoNotice : Component
 {
@@ -30,10 +31,13 @@ public sealed class VideoNotice : Component
     public bool IsShowing => m_Showing.IsActive;
 
     /// <summary>Shows the notice (again from the start when it is already up).</summary>
-    public void Show()
+    public void Show() => Show(Message);
+
+    /// <summary>Shows the notice with other words (again from the start when it is already up).</summary>
+    public void Show(string message)
     {
         ShownCount++;
-        Label.Content = Message;
+        Label.Content = message;
         m_Showing.Kill();
         Tween.Kill(Group);
         var group = Group;

@@ -62,6 +62,34 @@ public sealed class ShopScreenTests
     }
 
     [Fact]
+    public void A_buy_the_balance_does_not_cover_shows_its_price_in_red_and_a_tap_says_not_enough_coins_until_the_coins_are_there()
+    {
+        using var s = new GameSession(before: p => p.SetInt("Money", 100));
+        OpenShop(s);
+        var list = SpawnEarringController.Instance!;
+        var gate = list.BuyButton.GetComponent<CoinGate>()!;
+        s.Game.Step();
+        Assert.False(list.BuyButton.IsInteractable);
+        Assert.Equal(CoinGate.ShortColor, list.CountBuyRandomItemText.Color);
+
+        s.TapWhereShown(list.BuyButton);
+        Assert.Equal(1, gate.Refusals);
+        Assert.Equal(CoinGate.Message, s.Ui.Notice!.Label.Content);
+        Assert.True(s.Ui.Notice.IsShowing);
+        Assert.False(BuyScreen.Instance!.IsShowing);
+        Assert.Equal(100, MoneyController.Instance!.GetCurrenMoney);
+
+        // With the coins there the price turns back to white and the same tap buys.
+        MoneyController.Instance.SetMoney(400, 0f);
+        list.ChecActiveBuyButton();
+        s.Game.Step();
+        Assert.Equal(Color.White, list.CountBuyRandomItemText.Color);
+        s.Tap(list.BuyButton);
+        Assert.True(BuyScreen.Instance.IsShowing);
+        Assert.Equal(1, gate.Refusals);
+    }
+
+    [Fact]
     public void Leaving_sends_one_close_even_when_tapped_twice_lets_the_banner_show_and_brings_the_menu_back()
     {
         using var s = new GameSession();

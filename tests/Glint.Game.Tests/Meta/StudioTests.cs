@@ -136,17 +136,34 @@ public sealed class StudioTests
     }
 
     [Fact]
-    public void An_upgrade_the_balance_does_not_cover_cannot_be_pressed_and_the_button_stays_calm()
+    public void An_upgrade_the_balance_does_not_cover_cannot_be_pressed_stays_calm_and_a_tap_on_it_says_why()
     {
-        using var s = new GameSession(before: p => p.SetInt(MoneyController.MoneyKey, 100));
+        using var s = new GameSession(online: true, before: p => p.SetInt(MoneyController.MoneyKey, 100));
         var v = OpenView(s);
         s.Game.RunSeconds(2);
         Assert.True(v.m_UpgradeButton.SceneObject.ActiveSelf);
         Assert.False(v.m_UpgradeButton.IsInteractable);
         Assert.Equal(1f, v.m_UpgradeButton.Transform.LocalScale.X, 3);
+        Assert.Equal(CoinGate.ShortColor, v.m_UpgradePrice.Color);
+        Assert.Equal(CoinGate.OffTint, v.m_UpgradeButton.CurrentTint);
+        var home = v.m_UpgradeButton.RectTransform.AnchoredPosition;
         s.TapWhereShown(v.m_UpgradeButton);
         Assert.Equal(100, MoneyController.Instance!.GetCurrenMoney);
         Assert.Empty(s.Game.Events("social.jsonl", "game_upgrade_item"));
+        Assert.True(s.Ui.Notice!.IsShowing);
+        Assert.Equal(CoinGate.Message, s.Ui.Notice.Label.Content);
+        s.Game.RunSeconds(0.05);
+        Assert.NotEqual(home, v.m_UpgradeButton.RectTransform.AnchoredPosition);
+        s.Game.RunSeconds(CoinGate.ShakeSeconds);
+        Assert.Equal(home, v.m_UpgradeButton.RectTransform.AnchoredPosition);
+
+        // The buy for a video asks its price too: online, a locked studio beyond the balance says the same.
+        Scroll(s, v.m_RightButton);
+        Assert.True(v.m_BuyButton.SceneObject.ActiveSelf);
+        Assert.Equal(CoinGate.ShortColor, v.m_BuyPrice.Color);
+        s.TapWhereShown(v.m_BuyButton);
+        Assert.Equal(1, v.m_BuyButton.GetComponent<CoinGate>()!.Refusals);
+        Assert.Equal(AdShowing.None, s.Ads.Showing);
     }
 
     [Fact]

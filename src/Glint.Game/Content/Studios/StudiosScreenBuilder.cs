@@ -51,6 +51,7 @@ public static class StudiosScreenBuilder
         UiKit.Image(manager.m_BuyButton.SceneObject, "Video", Centre, new Vector2(-215, 0), new Vector2(110, 110), ScreenPictures.VideoIcon()).RaycastTarget = false;
         Caption(manager.m_BuyButton, "Caption", new Vector2(-70, 0), "BUY", 70f, Color.FromHex("#B8336A"));
         manager.m_BuyPrice = Price(manager.m_BuyButton, new Vector2(150, 0), Color.FromHex("#B8336A"));
+        CoinGate.On(manager.m_BuyButton, manager.m_BuyPrice);
         OfflineCaptions.Govern(view, manager.m_BuyButton);
 
         var holder = UiKit.Rect(view, "UpgradeHolder", Bottom, new Vector2(0, 440), new Vector2(640, 200)).SceneObject;
@@ -59,6 +60,7 @@ public static class StudiosScreenBuilder
             ScreenPictures.Button("button_upgrade_studio", 640, 200, Color.FromHex("#6BE0A6"), Palette.Go));
         Caption(manager.m_UpgradeButton, "Caption", new Vector2(-115, 0), "UPGRADE", 64f, Color.FromHex("#1F8A57"));
         manager.m_UpgradePrice = Price(manager.m_UpgradeButton, new Vector2(150, 0), Color.FromHex("#1F8A57"));
+        CoinGate.On(manager.m_UpgradeButton, manager.m_UpgradePrice);
         var next = UiKit.Image(holder, "NextStage", Centre, new Vector2(0, 172), new Vector2(560, 72), ScreenPictures.Pill("next_stage", 560, 72, new Color(1f, 1f, 1f, 0.88f)));
         next.RaycastTarget = false;
         manager.m_NextStage = UiKit.Label(next.SceneObject, "Label", Centre, Vector2.Zero, new Vector2(540, 64), string.Empty, 40f, Color.FromHex("#1F8A57"));
