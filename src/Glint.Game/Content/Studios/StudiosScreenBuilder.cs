@@ -14,6 +14,9 @@ public static class StudiosScreenBuilder
     /// <summary>Sorting order of the view's canvas: over the menu, beneath the coin counter.</summary>
     public const int ViewOrder = 20;
 
+    // Height of the info card's centre below the top edge: low enough that the card hides the whole sign at rest.
+    private const float CardY = -330f;
+
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -28,8 +31,9 @@ public static class StudiosScreenBuilder
         var view = UiKit.Fill(canvas, "StudioView").SceneObject;
         manager.m_CG = UiKit.Group(view, shown: false);
 
-        // One card at the top, below the studio's own sign: the view's title, the studio's name, its stage and state.
-        var card = UiKit.Image(view, "InfoCard", Top, new Vector2(0, -295), new Vector2(720, 250), ScreenPictures.Card("studio_card", 720, 250));
+        // One card at the top, over the studio's own sign (it names the studio in its stead, and the sign's lower edge
+        // would otherwise peek out below it): the view's title, the studio's name, its stage and state.
+        var card = UiKit.Image(view, "InfoCard", Top, new Vector2(0, CardY), new Vector2(720, 250), ScreenPictures.Card("studio_card", 720, 250));
         card.RaycastTarget = false;
         var title = UiKit.Label(card.SceneObject, "Title", Top, new Vector2(0, -44), new Vector2(660, 60), "STUDIOS", 46f, Palette.Pink);
         manager.m_StudioName = UiKit.Label(card.SceneObject, "Name", Centre, new Vector2(0, 4), new Vector2(680, 86), string.Empty, 66f);
@@ -37,7 +41,7 @@ public static class StudiosScreenBuilder
         manager.m_StudioState = UiKit.Label(card.SceneObject, "State", Bottom, new Vector2(160, 48), new Vector2(320, 64), string.Empty, 38f, Palette.Go);
         foreach (var t in new[] { title, manager.m_StudioName, manager.m_StudioStage, manager.m_StudioState }) t.RaycastTarget = false;
 
-        manager.m_ExitButton = UiKit.Button(view, "m_ExitButton", new Vector2(0f, 1f), new Vector2(95, -295), new Vector2(120, 120), UiPictures.Close());
+        manager.m_ExitButton = UiKit.Button(view, "m_ExitButton", new Vector2(0f, 1f), new Vector2(95, CardY), new Vector2(120, 120), UiPictures.Close());
         manager.m_ExitButton.Role = ButtonRole.Back;
         manager.m_LeftButton = UiKit.Button(view, "m_LeftButton", new Vector2(0f, 0.5f), new Vector2(100, 60), new Vector2(150, 150), UiPictures.Arrow(false));
         manager.m_RightButton = UiKit.Button(view, "m_RightButton", new Vector2(1f, 0.5f), new Vector2(-100, 60), new Vector2(150, 150), UiPictures.Arrow(true));
