@@ -44,6 +44,12 @@ public sealed class InputState
     /// </summary>
     public bool PointerHidden => PointerTakenByCard || m_PressUnderCard;
 
+    /// <summary>
+    /// True in a frame whose pointer press, hold or release comes from a key standing in for the button (see
+    /// <see cref="PressPointerWithKey"/>): the game's components see it, the UI's widgets never do.
+    /// </summary>
+    public bool PointerFromKey { get; private set; }
+
     // What the UI's event system reads: the pointer as it is, card or no card.
     internal bool RawPointerDown => m_Pointer.WentDown;
 
@@ -98,7 +104,7 @@ public sealed class InputState
         foreach (var k in m_Held) m_Previous.Add(k);
         Source.ReadKeys(m_Held);
         var sample = Source.ReadPointer();
-        if (m_PointerKey != Key.None) FollowPointerKey(ref sample);
+        PointerFromKey = m_PointerKey != Key.None && FollowPointerKey(ref sample);
         // A press that ended last frame no longer hides anything; one that begins under a card is hidden to its end.
         if (m_PressUnderCard && !RawPointerHeld) m_PressUnderCard = false;
         m_Pointer = m_Edges.Next(sample);
@@ -106,13 +112,14 @@ public sealed class InputState
         PointerDelta = m_Pointer.Position - m_LastPosition;
     }
 
-    private void FollowPointerKey(ref PointerSample sample)
+    // True when the key made this frame's pointer sample; false when the real button took over.
+    private bool FollowPointerKey(ref PointerSample sample)
     {
         if (sample.WentDown || sample.Held)
         {
             // The real button takes over.
             m_PointerKey = Key.None;
-            return;
+            return false;
         }
         var held = m_Held.Contains(m_PointerKey);
         if (!m_PointerKeyDown)
@@ -131,5 +138,6 @@ public sealed class InputState
             sample.WentUp = true;
         }
         if (!held) m_PointerKey = Key.None;
+        return true;
     }
 }

@@ -133,7 +133,8 @@ public sealed class EventSystem
         IsPointerOverUI = Hovered is not null;
         m_Data.CurrentGraphic = Hovered;
         if (m_Pressing) DropVanished();
-        if (input.RawPointerDown)
+        // A key standing in for the pointer's button plays the game under the pointer, never a widget there.
+        if (input.RawPointerDown && !input.PointerFromKey)
         {
             if (m_Pressing) Release(position, click: false);
             Press(position);

@@ -4,8 +4,8 @@ namespace Glint.Engine;
 
 /// <summary>
 /// Keyboard and gamepad control of the buttons on screen. Enter, Space or the pad's A press the focused button, else
-/// the screen's <see cref="ButtonRole.Main"/> button (with neither, Space and A hold the pointer down where it is, so a
-/// level's taps and holds play from the keyboard or the pad); Escape or B press its <see cref="ButtonRole.Back"/> button; 1, 2
+/// the screen's <see cref="ButtonRole.Main"/> button (with neither, Space and A hold the pointer down where it is for the
+/// game, never for a widget under it, so a level's taps and holds play from the keyboard or the pad); Escape or B press its <see cref="ButtonRole.Back"/> button; 1, 2
 /// and 3 press the offers; the arrows, the d-pad or the stick move the focus to the nearest button that way. Only
 /// buttons a player could reach now count (interactable, top-most at their centre), so a screen under a panel never
 /// answers. A request nobody answers is raised as <see cref="Unanswered"/> (the game pauses a level on Back). Moving
@@ -83,8 +83,9 @@ public sealed class UiNavigation
 
     private static bool Down(InputState input, Key key) => input.GetKeyDown(key);
 
-    // With no button to press, Space and the pad's A act as the pointer's button held where the pointer is (when it
-    // rests on no panel), so a level's taps and holds can be played from them.
+    // With no button to press, Space and the pad's A act as the pointer's button held where the pointer is, so a
+    // level's taps and holds can be played from them wherever the mouse rests; the widgets under it never see that
+    // press (a shop item under a resting mouse is not bought).
     private void Confirm(Key pointerKey)
     {
         if (Focused is { } focused && IsReachable(focused, out _))
@@ -97,8 +98,7 @@ public sealed class UiNavigation
             main.Click();
             return;
         }
-        // Never a press on a widget the player is not looking at (a shop item under a resting mouse).
-        if (!m_Events.IsPointerOverUI) m_Host.Input.PressPointerWithKey(pointerKey);
+        m_Host.Input.PressPointerWithKey(pointerKey);
         Unanswered?.Invoke(NavigationAction.Confirm);
     }
 

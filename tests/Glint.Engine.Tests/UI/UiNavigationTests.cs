@@ -99,7 +99,7 @@ public sealed class UiNavigationTests
     }
 
     [Fact]
-    public void With_no_button_to_press_space_holds_the_pointer_down_where_it_is_and_enter_does_not()
+    public void With_no_button_to_press_space_holds_the_pointer_down_where_it_is_even_over_a_button_and_enter_does_not()
     {
         using var h = new HeadlessHost();
         var reads = new List<string>();
@@ -114,13 +114,16 @@ public sealed class UiNavigationTests
         h.RunFrames(2);
         Assert.Equal(new[] { "down 300,700", "held", "held", "up" }, reads);
 
-        // Resting on a plain button, Space presses nothing.
+        // Resting on a plain button (or a panel), Space still plays the game under the pointer but never presses the button.
         var clicks = 0;
         UiKit.Button(UiKit.Screen(), "item", new Vector2(300, 700), Size, () => clicks++);
         reads.Clear();
-        h.TapKey(Key.Space);
+        h.Input.SetKey(Key.Space, true);
+        h.RunFrames(3);
+        Assert.Null(h.Host.EventSystem.CurrentPressed);
+        h.Input.SetKey(Key.Space, false);
         h.RunFrames(2);
-        Assert.Empty(reads);
+        Assert.Equal(new[] { "down 300,700", "held", "up" }, reads);
         Assert.Equal(0, clicks);
     }
 

@@ -53,11 +53,27 @@ public sealed class KeyboardPlayTests
     }
 
     [Theory]
-    [InlineData(Key.Space)]
-    [InlineData(Key.PadA)]
-    public void Space_or_the_pads_a_plays_the_pistol_a_tap_when_the_laser_meets_the_ring_and_a_hold_released_in_the_green(Key key)
+    [InlineData(Key.Space, false)]
+    [InlineData(Key.PadA, false)]
+    [InlineData(Key.Space, true)]
+    [InlineData(Key.PadA, true)]
+    public void Space_or_the_pads_a_plays_the_pistol_a_tap_when_the_laser_meets_the_ring_and_a_hold_released_in_the_green(Key key, bool mouseOnAPanel)
     {
         using var stage = new PistolStage();
+        var clicks = 0;
+        if (mouseOnAPanel)
+        {
+            // The mouse rests on a panel with a plain button on it: the keys play the tool, the button stays unpressed.
+            stage.Game.Build(() =>
+            {
+                var canvas = UiKit.Canvas(stage.Game.Host, "SidePanel", 5);
+                var panel = UiKit.Image(canvas, "Panel", new System.Numerics.Vector2(0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(600, 400), null, Color.White);
+                UiKit.Button(panel.SceneObject, "Plain", new System.Numerics.Vector2(0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(300, 150), UiPictures.Close()).OnClick.AddListener(() => clicks++);
+            });
+            stage.Headless.Input.MoveTo(new System.Numerics.Vector2(540, 960));
+            stage.Headless.Step();
+            Assert.True(stage.Game.Host.EventSystem.IsPointerOverUI);
+        }
         stage.StartSubLevel();
         stage.Game.RunUntil(stage.RayMeetsSpot, 3, "the pistol's ray to meet the spot");
         stage.Headless.Input.SetKey(key, true);
@@ -73,6 +89,7 @@ public sealed class KeyboardPlayTests
         stage.Headless.RunFrames(2);
         Assert.False(stage.Pistol.Tutorial.ActiveSelf);
         Assert.Equal(1f, stage.Pain.DamagePain, 3);
+        Assert.Equal(0, clicks);
     }
 
     [Fact]
