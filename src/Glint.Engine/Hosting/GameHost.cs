@@ -120,7 +120,7 @@ public sealed class GameHost : IDisposable
         Bind();
         Time.Advance(deltaSeconds);
         Dispatcher.RunPending(m_OnDispatchError);
-        Input.BeginFrame();
+        Input.BeginFrame(Time.UnscaledDeltaTime);
         EventSystem.Process();
         while (Time.TakeFixedStep()) Physics.FixedStep();
         Lifecycle.RunUpdates();

@@ -13,6 +13,17 @@ public sealed class InputState
     private Key m_PointerKey;
     private bool m_PointerKeyDown;
     private bool m_PressUnderCard;
+    private Vector2 m_Steer;
+    private float m_SteerSeconds;
+
+    /// <summary>Reference pixels a second the arrows (or the pad's d-pad and stick) first move a pointer held by a key: slow enough to aim.</summary>
+    public const float SteerSpeed = 480f;
+
+    /// <summary>Reference pixels a second they reach after <see cref="SteerRampSeconds"/> of steering: fast enough to rub.</summary>
+    public const float SteerTopSpeed = 1440f;
+
+    /// <summary>Seconds of steady steering over which the speed grows from the first to the top speed.</summary>
+    public const float SteerRampSeconds = 0.5f;
 
     /// <summary>Where this host's input comes from; a scripted source by default.</summary>
     public IInputSource Source { get; set; } = new ScriptedInput();
@@ -96,7 +107,7 @@ public sealed class InputState
         m_PointerKeyDown = false;
     }
 
-    internal void BeginFrame()
+    internal void BeginFrame(float realDelta = 0f)
     {
         Cursor = CursorShape.Default;
         m_LastPosition = m_Pointer.Position;
@@ -105,12 +116,41 @@ public sealed class InputState
         Source.ReadKeys(m_Held);
         var sample = Source.ReadPointer();
         PointerFromKey = m_PointerKey != Key.None && FollowPointerKey(ref sample);
+        Steer(ref sample, realDelta);
         // A press that ended last frame no longer hides anything; one that begins under a card is hidden to its end.
         if (m_PressUnderCard && !RawPointerHeld) m_PressUnderCard = false;
         m_Pointer = m_Edges.Next(sample);
         if (m_Pointer.WentDown && PointerTakenByCard) m_PressUnderCard = true;
         PointerDelta = m_Pointer.Position - m_LastPosition;
     }
+
+    // While a key holds the pointer, the arrows, the d-pad and the stick move it from where the mouse rests, so a drag,
+    // a rub or a stroke plays without a mouse; it is back at the mouse once the key is up.
+    private void Steer(ref PointerSample sample, float realDelta)
+    {
+        if (!PointerFromKey)
+        {
+            m_Steer = Vector2.Zero;
+            m_SteerSeconds = 0f;
+            return;
+        }
+        var x = (Held(Key.Right, Key.PadRight) ? 1f : 0f) - (Held(Key.Left, Key.PadLeft) ? 1f : 0f);
+        var y = (Held(Key.Up, Key.PadUp) ? 1f : 0f) - (Held(Key.Down, Key.PadDown) ? 1f : 0f);
+        if (x == 0f && y == 0f) m_SteerSeconds = 0f;
+        else
+        {
+            var dt = MathF.Max(0f, realDelta);
+            var speed = SteerSpeed + (SteerTopSpeed - SteerSpeed) * MathF.Min(1f, m_SteerSeconds / SteerRampSeconds);
+            m_SteerSeconds += dt;
+            var step = Vector2.Normalize(new Vector2(x, y)) * (speed * dt);
+            // Kept on the reference screen.
+            var at = Vector2.Clamp(sample.Position + m_Steer + step, Vector2.Zero, new Vector2(Camera.ReferenceWidth, Camera.ReferenceHeight));
+            m_Steer = at - sample.Position;
+        }
+        sample.Position += m_Steer;
+    }
+
+    private bool Held(Key a, Key b) => m_Held.Contains(a) || m_Held.Contains(b);
 
     // True when the key made this frame's pointer sample; false when the real button took over.
     private bool FollowPointerKey(ref PointerSample sample)

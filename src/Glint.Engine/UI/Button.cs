@@ -18,6 +18,12 @@ public sealed class Button : UiBehaviour, IPointerDownHandler, IPointerUpHandler
     /// <summary>What the button stands for on its screen; keys and the gamepad press it by its role.</summary>
     public ButtonRole Role { get; set; }
 
+    /// <summary>
+    /// False keeps Space and the pad's A from pressing this button as the screen's main one, so on its screen they hold
+    /// the pointer instead (a pad one draws on); Enter still presses it, and so does either key once it has the focus.
+    /// </summary>
+    public bool SpaceAnswers { get; set; } = true;
+
     /// <summary>True while the keyboard or gamepad focus rests on the button.</summary>
     public bool IsFocused => ReferenceEquals(Host.EventSystem.Navigation.Focused, this);
 

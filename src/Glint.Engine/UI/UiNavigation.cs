@@ -75,6 +75,8 @@ public sealed class UiNavigation
         else if (Down(input, Key.Alpha1)) Press(ButtonRole.Pick1, null);
         else if (Down(input, Key.Alpha2)) Press(ButtonRole.Pick2, null);
         else if (Down(input, Key.Alpha3)) Press(ButtonRole.Pick3, null);
+        // While a key holds the pointer, the arrows steer it instead of the focus.
+        else if (input.PointerFromKey) return;
         else if (Down(input, Key.Up) || Down(input, Key.PadUp)) Move(new Vector2(0, 1));
         else if (Down(input, Key.Down) || Down(input, Key.PadDown)) Move(new Vector2(0, -1));
         else if (Down(input, Key.Left) || Down(input, Key.PadLeft)) Move(new Vector2(-1, 0));
@@ -93,7 +95,7 @@ public sealed class UiNavigation
             focused.Click();
             return;
         }
-        if (Find(ButtonRole.Main) is { } main)
+        if (Find(ButtonRole.Main) is { } main && (pointerKey == Key.None || main.SpaceAnswers))
         {
             main.Click();
             return;

@@ -150,6 +150,29 @@ public sealed class DrawingTests
     }
 
     [Fact]
+    public void On_the_pad_space_held_with_the_arrows_draws_a_stroke_and_enter_is_done()
+    {
+        using var stage = new PistolStage(drawnEarring: true);
+        var (drawing, _) = OpenDrawing(stage);
+        var h = stage.Headless;
+        h.Input.MoveTo(Pad(drawing, -200, 0));
+        h.Step();
+        h.Input.SetKey(Key.Space, true);
+        h.RunFrames(2);
+        h.Input.SetKey(Key.Right, true);
+        h.RunFrames(20);
+        h.Input.SetKey(Key.Right, false);
+        h.Input.SetKey(Key.Space, false);
+        h.RunFrames(2);
+        var stroke = Line(Assert.Single(drawing.LineContainer));
+        Assert.True(stroke.GetPosition(stroke.PositionCount - 1).X - stroke.GetPosition(0).X > 100f, "the stroke runs to the right");
+        Assert.True(drawing.ActiveDraw, "Space drew instead of pressing DONE");
+
+        h.TapKey(Key.Enter);
+        Assert.False(drawing.ActiveDraw);
+    }
+
+    [Fact]
     public void Done_without_a_stroke_leaves_a_bare_earring_and_ends_the_sub_level_normally()
     {
         using var stage = new PistolStage(drawnEarring: true);

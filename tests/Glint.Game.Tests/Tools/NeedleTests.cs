@@ -293,6 +293,62 @@ public sealed class NeedleTests
             (coach.Successes(HintStep.NeedleDrag), coach.Successes(HintStep.NeedlePush), coach.Successes(HintStep.NeedleTap)));
     }
 
+    [Fact]
+    public void The_keyboard_alone_plays_the_needle_space_held_with_the_arrows_drags_and_rubs_and_space_taps_the_gauge()
+    {
+        using var game = AtNeedle();
+        var needle = game.Needle;
+        var h = game.Headless;
+        h.Input.MoveTo(Grip);
+        h.Step();
+        // Space holds the pointer; the arrows steer it toward where the needle's ray meets the spot.
+        h.Input.SetKey(Key.Space, true);
+        h.Step();
+        var target = Grip + NeedleHands.OffsetToSpot(game.Host, needle);
+        var at = Grip;
+        for (var f = 0; f < 600 && !needle.HitActive; f++)
+        {
+            var d = target - at;
+            h.Input.SetKey(Key.Right, d.X > 6f);
+            h.Input.SetKey(Key.Left, d.X < -6f);
+            h.Input.SetKey(Key.Up, d.Y > 6f);
+            h.Input.SetKey(Key.Down, d.Y < -6f);
+            h.Step();
+            at = game.Host.Input.PointerPosition;
+            target = at + NeedleHands.OffsetToSpot(game.Host, needle);
+        }
+        foreach (var k in new[] { Key.Right, Key.Left, Key.Up, Key.Down, Key.Space }) h.Input.SetKey(k, false);
+        h.RunFrames(2);
+        Assert.True(needle.HitActive, "the steered needle meets the spot");
+        // With the key up the pointer is back where the mouse rests.
+        Assert.Equal(Grip, game.Host.Input.PointerPosition);
+        NeedleHands.WaitSettled(game.Game, needle);
+
+        // Held Space and one arrow rub it in.
+        h.Input.SetKey(Key.Space, true);
+        h.Step();
+        h.Input.SetKey(Key.Right, true);
+        for (var f = 0; f < 600 && needle.ActiveSwipe; f++)
+        {
+            // Back the other way at the screen's edge.
+            if (game.Host.Input.PointerPosition.X >= Camera.ReferenceWidth - 1f) { h.Input.SetKey(Key.Right, false); h.Input.SetKey(Key.Left, true); }
+            else if (game.Host.Input.PointerPosition.X <= 1f) { h.Input.SetKey(Key.Left, false); h.Input.SetKey(Key.Right, true); }
+            h.Step();
+        }
+        h.Input.SetKey(Key.Right, false);
+        h.Input.SetKey(Key.Left, false);
+        h.Input.SetKey(Key.Space, false);
+        h.Step();
+        Assert.False(needle.ActiveSwipe);
+
+        game.Game.RunUntil(() => needle.IsPowerArmed, 6, "the power bar to take a tap");
+        h.TapKey(Key.Space);
+        h.RunFrames(2);
+        Assert.False(needle.IsPowerArmed);
+        var steps = game.Game.Events("social.jsonl", "game_complete_step").Select(e => e["step_name"].GetString()).TakeLast(3);
+        Assert.Equal(["needle_aimed_to_target", "needle_made_a_puncture", "needle_earring_power"], steps);
+    }
+
     private static LevelGame AtNeedle(int seed = 1)
     {
         var game = new LevelGame(seed: seed);

@@ -39,6 +39,35 @@ public sealed class TunnelTests
     }
 
     [Fact]
+    public void Space_held_with_the_arrows_rubs_the_lobe_open_without_a_mouse()
+    {
+        using var scene = new TunnelScene();
+        scene.Start();
+        var cone = scene.Cone;
+        var h = scene.Headless;
+        h.Input.MoveTo(Rubbing.Middle);
+        h.Input.SetKey(Key.Space, true);
+        h.Step();
+        // Right and back, turning a little short of the lobe's edges of the screen.
+        var right = true;
+        for (var f = 0; f < 60 * 20 && cone.ActiveTunnel; f++)
+        {
+            var x = scene.Host.Input.PointerPosition.X;
+            if (right && x > Rubbing.Middle.X + 200f) right = false;
+            else if (!right && x < Rubbing.Middle.X - 200f) right = true;
+            h.Input.SetKey(Key.Right, right);
+            h.Input.SetKey(Key.Left, !right);
+            h.Step();
+        }
+        h.Input.SetKey(Key.Right, false);
+        h.Input.SetKey(Key.Left, false);
+        h.Input.SetKey(Key.Space, false);
+        h.Step();
+        Assert.False(cone.ActiveTunnel, "the lobe is open");
+        Assert.True(cone.Ring.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_closed_lobe_opens_after_about_four_seconds_of_rubbing_and_the_tunnel_sits_in_it_at_the_lobes_width()
     {
         using var scene = new TunnelScene();

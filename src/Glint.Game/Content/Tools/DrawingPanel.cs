@@ -61,6 +61,8 @@ public static class DrawingPanel
         drawing.ButtonComplete = UiKit.Button(panel, "ButtonComplete", new Vector2(0.5f, 0f), new Vector2(250f, 250f), new Vector2(400f, 170f),
             ScreenPictures.Button("button_draw_done", 400, 170, Color.FromHex("#6BE0A6"), Palette.Go), "DONE", 72f);
         drawing.ButtonComplete.Role = ButtonRole.Main;
+        // Space and the pad's A draw on the pad; Enter finishes.
+        drawing.ButtonComplete.SpaceAnswers = false;
         foreach (var b in new[] { drawing.ButtonClear, drawing.ButtonComplete })
         {
             var label = b.SceneObject.GetComponentInChildren<Text>()!;
