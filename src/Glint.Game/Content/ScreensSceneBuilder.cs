@@ -142,7 +142,10 @@ public static class ScreensSceneBuilder
         ui.ProsetnText = UiKit.Label(last, "ProsetnText", Centre, new Vector2(-70, -40), new Vector2(240, 110), "0", 88f, Palette.Sky);
         ui.ProsetnText.ShrinkToFit = true;
         ui.ProsetnText.Alignment = UiAlignment.MiddleRight;
-        UiKit.Label(last, "Percent", Centre, new Vector2(100, -40), new Vector2(100, 110), "%", 88f, Palette.Sky).Alignment = UiAlignment.MiddleLeft;
+        var percent = UiKit.Label(last, "Percent", Centre, new Vector2(0, -40), new Vector2(400, 110), "0%", 88f, Palette.Sky);
+        percent.ShrinkToFit = true;
+        var shown = percent.SceneObject.AddComponent<PercentLabel>();
+        (shown.Source, shown.Shown) = (ui.ProsetnText, percent);
         ui.RewardProsentButton = OfferButton(last, "RewardProsentButton", -175, "+30%", Palette.Pink, Color.FromHex("#E0457E"));
         ui.FinishButton = BigButton(last, "FinishButton", -340, "FINISH");
         ui.FinishButton.Role = ButtonRole.Main;

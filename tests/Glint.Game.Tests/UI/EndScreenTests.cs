@@ -57,6 +57,12 @@ public sealed class EndScreenTests
         var progress = s.Host.Prefs.GetFloat("ProsentNewTool", -1f);
         Assert.InRange(progress, 0.349f + 0.2f - 1e-4f, 0.349f + 0.4f + 1e-4f);
         Assert.Equal(UIController.Percent(progress).ToString(), ui.ProsetnText.Content);
+        // The card shows the number and its sign as one text in the middle.
+        var shown = ui.ProsetnText.Transform.Parent!.SceneObject.Find("Percent")!.GetComponent<Text>()!;
+        Assert.Equal(ui.ProsetnText.Content + "%", shown.Content);
+        Assert.False(ui.ProsetnText.Visible);
+        Assert.Equal(UiAlignment.MiddleCenter, shown.Alignment);
+        Assert.Equal(ui.LastContainer.SceneObject.GetComponent<RectTransform>()!.GetScreenCorners().Center.X, shown.RectTransform.GetScreenCorners().Center.X, 1);
         s.Game.RunUntil(() => ui.FinishButton.Interactable, 3);
         Assert.InRange(Since(s, next), 4f - 2 * Frame, 4f + 2 * Frame);
         s.Game.RunSeconds(1.05);
