@@ -59,9 +59,12 @@ internal sealed class FrameStats
         var ms = Stopwatch.GetElapsedTime(m_FrameStart).TotalMilliseconds;
         if (ms > HitchMs && m_Count > 0 && m_Hitches.Count < MaxHitches)
         {
+            // Game code, picture painting and the rest (drawing, the swap, and whatever else the machine did meanwhile):
+            // a long frame with neither a long step nor long painting is the machine's, not the game's.
             var step = Stopwatch.GetElapsedTime(m_FrameStart, m_Stepped).TotalMilliseconds;
+            var paint = renderer.Pictures.PaintMsThisFrame;
             m_Hitches.Add(string.Create(CultureInfo.InvariantCulture,
-                $"frame {m_Count}: {ms:0} ms (step {step:0} ms, {renderer.Pictures.PaintedThisFrame} pictures painted in {renderer.Pictures.PaintMsThisFrame:0} ms)"));
+                $"frame {m_Count}: {ms:0} ms (step {step:0} ms, paint {paint:0} ms for {renderer.Pictures.PaintedThisFrame} pictures, other {Math.Max(0, ms - step - paint):0} ms)"));
         }
         if (m_Count == 0)
         {

@@ -46,18 +46,4 @@ internal static unsafe class ColourTarget
         Rlgl.UnloadFramebuffer(fbo);
         return default;
     }
-
-    /// <summary>
-    /// Lets go of the framebuffer and returns its texture clamped at the edges: mipmapped and trilinear, or (for a
-    /// texture that is never drawn much smaller than it is) bilinear without the extra levels.
-    /// </summary>
-    public static Texture2D Finish(RenderTexture2D target, bool mipmaps = true)
-    {
-        Rlgl.UnloadFramebuffer(target.Id);
-        var texture = target.Texture;
-        if (mipmaps) Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
-    }
 }

@@ -132,8 +132,9 @@ internal sealed class FrameRenderer : IDisposable
             m_MeshPass.PreparePictures(queries);
             m_WorldPass.PreparePictures(queries);
         }
-        // The very first frame only shows what it must; the queue starts on the next one.
-        m_Pictures.PaintDue(paintQueue: m_Frame > 1);
+        // Everything made before the first frame (the first screen's pictures) is painted before it is shown; after
+        // that, queued pictures take a few milliseconds a frame.
+        m_Pictures.PaintDue(m_Frame == 1 ? double.PositiveInfinity : PictureCache.FrameBudgetMs);
     }
 
     // The draw-list position of the last plain, opaque image that covers the whole screen, or -1.

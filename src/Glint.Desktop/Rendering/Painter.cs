@@ -32,6 +32,16 @@ internal static class Painter
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>
+    /// An upright white-tinted rectangle (top-left corner at x, y; y down) showing the texture between
+    /// (<paramref name="uLeft"/>, <paramref name="vTop"/>) and (<paramref name="uRight"/>, <paramref name="vBottom"/>),
+    /// for copying one texture's texels onto another.
+    /// </summary>
+    public static void Rect(uint texture, float x, float y, float w, float h, float uLeft, float vTop, float uRight, float vBottom) =>
+        Quad(texture, new Vector2(x, y), new Vector2(x + w, y), new Vector2(x + w, y + h), new Vector2(x, y + h),
+            new Vector2(uLeft, vTop), new Vector2(uRight, vTop), new Vector2(uRight, vBottom), new Vector2(uLeft, vBottom),
+            new RlColor(255, 255, 255, 255));
+
     /// <summary>A quad in 3D given by four corners in order around it, with their texture coordinates.</summary>
     public static void Quad(uint texture, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3,
         Vector2 t0, Vector2 t1, Vector2 t2, Vector2 t3, RlColor color)

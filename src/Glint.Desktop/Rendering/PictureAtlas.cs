@@ -7,8 +7,10 @@ namespace Glint.Desktop.Rendering;
 /// <summary>
 /// Pages of painted pictures. Pictures arriving together (a screen's worth) are painted in one pass at twice their
 /// size into a shared scratch page, then averaged down in one pass into their places on the kept pages, each
-/// with a gutter of its own edge texels; one mip chain is made per page touched. Painting many small pictures this
-/// way costs a few target switches instead of several per picture. Large pictures are painted on their own.
+/// with a gutter of its own edge texels. Painting many small pictures this way costs a few target switches instead
+/// of several per picture. A page's smaller levels are made again only when asked (<see cref="RefreshMips"/>), so
+/// a run of painting frames makes them once; until then the page is sampled bilinear. Large pictures go through the
+/// same scratch page into textures of their own, a tile at a time.
 /// </summary>
 internal sealed class PictureAtlas : IDisposable
 {
@@ -18,6 +20,9 @@ internal sealed class PictureAtlas : IDisposable
     /// <summary>Texels of edge copies around each picture on a page, so filtering never reaches a neighbour.</summary>
     public const int Gutter = 4;
 
+    /// <summary>The side in texels of the largest piece of a large picture painted in one go.</summary>
+    public const int TileSize = PageSize;
+
     private const int Supersample = 2;
     private const int ScratchSize = PageSize * Supersample;
 
@@ -25,7 +30,8 @@ internal sealed class PictureAtlas : IDisposable
     private readonly List<Page> m_Pages = new();
     private readonly List<Job> m_Jobs = new();
     private readonly List<Job> m_Scratch = new();
-    private readonly HashSet<int> m_Touched = new();
+    private readonly List<int> m_Stale = new();
+    private readonly MipChain m_Mips = new();
     private readonly List<(int Page, int X, int Y)> m_Places = new();
     private RenderTexture2D m_ScratchTarget;
 
@@ -34,6 +40,9 @@ internal sealed class PictureAtlas : IDisposable
 
     /// <summary>Pages held.</summary>
     public int PageCount => m_Pages.Count;
+
+    /// <summary>True when some page's smaller levels are out of date.</summary>
+    public bool HasStaleMips => m_Stale.Count > 0;
 
     /// <summary>Bytes of texture memory the pages take, mip levels included.</summary>
     public long TextureBytes => (long)m_Pages.Count * PageSize * PageSize * 4 * 4 / 3;
@@ -53,13 +62,7 @@ internal sealed class PictureAtlas : IDisposable
         if (m_Jobs.Count == 0) return;
         // Tallest first packs the shelves tightly.
         m_Jobs.Sort(static (a, b) => b.Height.CompareTo(a.Height));
-        // The scratch target is kept while pictures keep coming, so a run of painting frames makes it once.
-        if (m_ScratchTarget.Id == 0)
-        {
-            m_ScratchTarget = ColourTarget.Create(ScratchSize, ScratchSize);
-            if (m_ScratchTarget.Id != 0) Raylib.SetTextureFilter(m_ScratchTarget.Texture, TextureFilter.Bilinear);
-        }
-        var scratch = m_ScratchTarget;
+        var scratch = Scratch();
         if (scratch.Id == 0)
         {
             m_Jobs.Clear();
@@ -87,20 +90,62 @@ internal sealed class PictureAtlas : IDisposable
         }
         Flush(scratch, placed);
         m_Jobs.Clear();
-        foreach (var page in m_Touched)
+    }
+
+    /// <summary>
+    /// Paints the next tile of a picture going into a texture of its own (making the texture on the first);
+    /// returns true once the picture is done, its smaller levels made when it has them.
+    /// </summary>
+    public bool PaintTile(OwnPainting painting)
+    {
+        if (painting.IsDone) return true;
+        if (painting.TilesDone == 0)
         {
-            var texture = m_Pages[page].Texture;
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            m_Pages[page].Texture = texture;
+            painting.Texture = MipChain.Allocate(painting.Width, painting.Height, painting.Mipmaps);
+            if (painting.Texture.Id == 0) return painting.IsDone = true;
         }
-        m_Touched.Clear();
+        var scratch = Scratch();
+        var own = painting.Texture.Id == 0 ? default : ColourTarget.Attach(painting.Texture);
+        if (scratch.Id == 0 || own.Id == 0)
+        {
+            // Nothing more can be painted: the picture stays plain rather than half painted.
+            if (painting.Texture.Id != 0) Rlgl.UnloadTexture(painting.Texture.Id);
+            painting.Texture = default;
+            return painting.IsDone = true;
+        }
+        var columns = (painting.Width + TileSize - 1) / TileSize;
+        var rows = (painting.Height + TileSize - 1) / TileSize;
+        var x = painting.TilesDone % columns * TileSize;
+        var y = painting.TilesDone / columns * TileSize;
+        var w = Math.Min(TileSize, painting.Width - x);
+        var h = Math.Min(TileSize, painting.Height - y);
+        PictureRasterizer.Begin(scratch, clear: false);
+        ClearRows(h * Supersample);
+        m_Rasterizer.PaintShapes(painting.Picture, painting.Scale * Supersample, new Vector2(-x * Supersample, -y * Supersample));
+        PictureRasterizer.End();
+        PictureRasterizer.Begin(own, clear: false);
+        Painter.Rect(scratch.Texture.Id, x, y, w, h, 0f, 1f, w * Supersample / (float)ScratchSize, 1f - h * Supersample / (float)ScratchSize);
+        PictureRasterizer.End();
+        Rlgl.UnloadFramebuffer(own.Id);
+        if (++painting.TilesDone < columns * rows) return false;
+        if (painting.Mipmaps) m_Mips.Render(painting.Texture);
+        return painting.IsDone = true;
+    }
+
+    /// <summary>Makes the smaller levels of the oldest page painted on since they were last made; false when none was out of date.</summary>
+    public bool RefreshMips()
+    {
+        if (m_Stale.Count == 0) return false;
+        var page = m_Stale[0];
+        m_Stale.RemoveAt(0);
+        m_Mips.Render(m_Pages[page].Texture);
+        return true;
     }
 
     /// <summary>Lets go of the scratch target (when no more pictures wait).</summary>
     public void ReleaseScratch()
     {
+        m_Mips.Release();
         if (m_ScratchTarget.Id == 0) return;
         Rlgl.UnloadFramebuffer(m_ScratchTarget.Id);
         Rlgl.UnloadTexture(m_ScratchTarget.Texture.Id);
@@ -114,10 +159,15 @@ internal sealed class PictureAtlas : IDisposable
         foreach (var page in m_Pages)
             if (page.Texture.Id != 0) Rlgl.UnloadTexture(page.Texture.Id);
         m_Pages.Clear();
+        m_Stale.Clear();
     }
 
     /// <inheritdoc />
-    public void Dispose() => Clear();
+    public void Dispose()
+    {
+        Clear();
+        m_Mips.Dispose();
+    }
 
     // Paints the scratch page's pictures at twice their size, then averages each down onto its page.
     private void Flush(RenderTexture2D scratch, Action<Picture, PictureSlot> placed)
@@ -128,10 +178,7 @@ internal sealed class PictureAtlas : IDisposable
         foreach (var job in m_Scratch) used = Math.Max(used, job.ScratchY + (job.Height + Gutter) * Supersample);
         used = Math.Min(ScratchSize, used);
         PictureRasterizer.Begin(scratch, clear: false);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(0, ScratchSize - used, ScratchSize, used);
-        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        Rlgl.DisableScissorTest();
+        ClearRows(used);
         foreach (var job in m_Scratch)
             m_Rasterizer.PaintShapes(job.Picture, job.Scale * Supersample, new Vector2(job.ScratchX, job.ScratchY));
         PictureRasterizer.End();
@@ -150,7 +197,9 @@ internal sealed class PictureAtlas : IDisposable
                     if (m_Places[i].Page == page) Copy(scratch.Texture, m_Scratch[i], m_Places[i].X, m_Places[i].Y);
                 PictureRasterizer.End();
                 Rlgl.UnloadFramebuffer(target.Id);
-                m_Touched.Add(page);
+                // Its smaller levels no longer match: sampled bilinear until they are made again.
+                if (!m_Stale.Contains(page)) m_Stale.Add(page);
+                MipChain.SampleTopLevel(texture);
             }
             for (var i = 0; i < m_Scratch.Count; i++)
             {
@@ -164,6 +213,25 @@ internal sealed class PictureAtlas : IDisposable
         m_Scratch.Clear();
     }
 
+    // The scratch target is kept while pictures keep coming, so a run of painting frames makes it once.
+    private RenderTexture2D Scratch()
+    {
+        if (m_ScratchTarget.Id != 0) return m_ScratchTarget;
+        m_ScratchTarget = ColourTarget.Create(ScratchSize, ScratchSize);
+        if (m_ScratchTarget.Id != 0) Raylib.SetTextureFilter(m_ScratchTarget.Texture, TextureFilter.Bilinear);
+        return m_ScratchTarget;
+    }
+
+    // Clears the scratch target's top rows (inside a painting pass): it is large and kept between batches.
+    private static void ClearRows(int used)
+    {
+        used = Math.Clamp(used, 0, ScratchSize);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, ScratchSize - used, ScratchSize, used);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Rlgl.DisableScissorTest();
+    }
+
     private bool Uses(int page)
     {
         foreach (var place in m_Places)
@@ -174,7 +242,6 @@ internal sealed class PictureAtlas : IDisposable
     // Averages the picture's scratch texels down into (x, y) on the page and copies its edges into the gutter.
     private static void Copy(Texture2D scratch, in Job job, int x, int y)
     {
-        var white = new Raylib_cs.Color(255, 255, 255, 255);
         float w = job.Width, h = job.Height;
         // Scratch texture coordinates of the picture's edges (bottom row first, so the top has the larger v).
         var u0 = job.ScratchX / (float)ScratchSize;
@@ -184,22 +251,17 @@ internal sealed class PictureAtlas : IDisposable
         // Half a scratch texel inside each edge: the gutter repeats the picture's outermost texels.
         var du = 0.5f / ScratchSize;
         float ui0 = u0 + du, ui1 = u1 - du, viTop = vTop - du, viBottom = vBottom + du;
-        Quad(scratch, x, y, w, h, u0, vTop, u1, vBottom, white);
+        Painter.Rect(scratch.Id, x, y, w, h, u0, vTop, u1, vBottom);
         const float g = Gutter;
-        Quad(scratch, x - g, y, g, h, ui0, vTop, ui0, vBottom, white);
-        Quad(scratch, x + w, y, g, h, ui1, vTop, ui1, vBottom, white);
-        Quad(scratch, x, y - g, w, g, u0, viTop, u1, viTop, white);
-        Quad(scratch, x, y + h, w, g, u0, viBottom, u1, viBottom, white);
-        Quad(scratch, x - g, y - g, g, g, ui0, viTop, ui0, viTop, white);
-        Quad(scratch, x + w, y - g, g, g, ui1, viTop, ui1, viTop, white);
-        Quad(scratch, x - g, y + h, g, g, ui0, viBottom, ui0, viBottom, white);
-        Quad(scratch, x + w, y + h, g, g, ui1, viBottom, ui1, viBottom, white);
+        Painter.Rect(scratch.Id, x - g, y, g, h, ui0, vTop, ui0, vBottom);
+        Painter.Rect(scratch.Id, x + w, y, g, h, ui1, vTop, ui1, vBottom);
+        Painter.Rect(scratch.Id, x, y - g, w, g, u0, viTop, u1, viTop);
+        Painter.Rect(scratch.Id, x, y + h, w, g, u0, viBottom, u1, viBottom);
+        Painter.Rect(scratch.Id, x - g, y - g, g, g, ui0, viTop, ui0, viTop);
+        Painter.Rect(scratch.Id, x + w, y - g, g, g, ui1, viTop, ui1, viTop);
+        Painter.Rect(scratch.Id, x - g, y + h, g, g, ui0, viBottom, ui0, viBottom);
+        Painter.Rect(scratch.Id, x + w, y + h, g, g, ui1, viBottom, ui1, viBottom);
     }
-
-    // A rectangle of the page (top-left x, y; y down) showing the scratch between (uLeft, vTop) and (uRight, vBottom).
-    private static void Quad(Texture2D scratch, float x, float y, float w, float h, float uLeft, float vTop, float uRight, float vBottom, Raylib_cs.Color c) =>
-        Painter.Quad(scratch.Id, new Vector2(x, y), new Vector2(x + w, y), new Vector2(x + w, y + h), new Vector2(x, y + h),
-            new Vector2(uLeft, vTop), new Vector2(uRight, vTop), new Vector2(uRight, vBottom), new Vector2(uLeft, vBottom), c);
 
     // Shelf packing on the pages, opening a new page when the last one is full.
     private (int Page, int X, int Y) Place(int width, int height)
@@ -230,16 +292,7 @@ internal sealed class PictureAtlas : IDisposable
         return (m_Pages.Count - 1, Gutter, Gutter);
     }
 
-    private static Texture2D NewPage()
-    {
-        var target = ColourTarget.Create(PageSize, PageSize);
-        if (target.Id == 0) return default;
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        Raylib.EndTextureMode();
-        Rlgl.UnloadFramebuffer(target.Id);
-        return target.Texture;
-    }
+    private static Texture2D NewPage() => MipChain.Allocate(PageSize, PageSize, mipmaps: true);
 
     private sealed class Page
     {

@@ -6,14 +6,21 @@ namespace Glint.Desktop.Rendering;
 
 /// <summary>
 /// Every picture painted once at the window's display scale and kept for the whole run. Pictures are queued as
-/// soon as they are made (when their screen is built) and painted between frames onto shared atlas pages, an eighth
-/// of a page a frame, so a screen full of new pictures never stalls one frame; a picture a frame is about to draw jumps
-/// the queue (counted late when it was made on an earlier frame or never announced). When the window settles at a new size,
+/// soon as they are made (when their screen is built) and painted between frames onto shared atlas pages, in
+/// batches while the frame's painting budget lasts (each batch timed), so a screen full of new pictures never stalls
+/// one frame; large pictures are painted a tile per batch. A picture a frame is about to draw jumps the queue
+/// (counted late when it was made on an earlier frame or never announced). When the window settles at a new size,
 /// every picture is painted again once at the new scale. Pictures on meshes get a texture of their own, since a
 /// mesh's texture coordinates span the whole texture.
 /// </summary>
 internal sealed class PictureCache : IDisposable
 {
+    /// <summary>
+    /// Milliseconds of a frame spent painting queued pictures: a batch starts only while the frame has spent less, so
+    /// a frame paints for at most this plus one batch (a few milliseconds even on a software renderer).
+    /// </summary>
+    public const double FrameBudgetMs = 4;
+
     /// <summary>Frames the window must keep a new size before the pictures are painted again for it.</summary>
     public const int ResizeSettleFrames = 12;
 
@@ -126,39 +133,31 @@ internal sealed class PictureCache : IDisposable
             entry = new Entry(picture, 1f) { Slot = PictureSlot.Whole(Painter.WhiteTexture), Unannounced = true };
             m_Entries[picture] = entry;
         }
-        if (!entry.Queued || entry.Due) return;
+        if (!entry.Waiting || entry.Due) return;
         entry.Due = true;
         m_Due.Add(entry);
     }
 
     /// <summary>
-    /// Paints the pictures the frame draws that are not painted yet, then the next queued ones up to an eighth of a page,
-    /// all in one pass (call after every <see cref="Prepare"/> of the frame and before drawing).
+    /// Paints the pictures the frame draws that are not painted yet, whole, then queued ones in batches (an eighth
+    /// of a page of small pictures, or one tile of a large one) while the frame has spent less than
+    /// <paramref name="budgetMs"/> on painting, each batch timed as it is painted; once the queue is empty, the
+    /// smaller levels of one page painted on (call after every <see cref="Prepare"/> of the frame and before drawing).
     /// </summary>
-    public void PaintDue(bool paintQueue = true)
+    public void PaintDue(double budgetMs)
     {
-        if (m_Due.Count == 0 && (m_Queue.Count == 0 || !paintQueue)) return;
+        if (m_Due.Count == 0 && m_Queue.Count == 0 && !m_Atlas.HasStaleMips) return;
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         foreach (var entry in m_Due)
         {
             if (entry.Unannounced || entry.Frame != m_Frame) PaintedLate++;
-            Queue(entry);
+            Paint(entry, whole: true);
         }
         m_Due.Clear();
-        // About an eighth of a page of texels a frame keeps each frame's painting short.
-        long budget = paintQueue ? (long)PictureAtlas.PageSize * PictureAtlas.PageSize / 8 : 0;
-        var taken = 0;
-        while (taken < m_Queue.Count && budget > 0)
-        {
-            var entry = m_Queue[taken++];
-            if (!entry.Queued) continue;
-            Queue(entry);
-            budget -= (long)(entry.Width + 2 * PictureAtlas.Gutter) * (entry.Height + 2 * PictureAtlas.Gutter);
-        }
-        m_Queue.RemoveRange(0, taken);
-        m_Queue.RemoveAll(static e => !e.Queued);
         m_Atlas.PaintQueued(m_Placed);
-        if (m_Queue.Count == 0) m_Atlas.ReleaseScratch();
+        while (Waits() && Spent(start) < budgetMs) PaintBatch();
+        if (m_Queue.Count == 0 && Spent(start) < budgetMs) m_Atlas.RefreshMips();
+        if (m_Queue.Count == 0 && !m_Atlas.HasStaleMips) m_Atlas.ReleaseScratch();
         m_PaintTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
 
@@ -168,13 +167,21 @@ internal sealed class PictureCache : IDisposable
         if (picture is null) return;
         if (!m_Entries.TryGetValue(picture, out var entry))
         {
-            entry = new Entry(picture, 1f) { Slot = PictureSlot.Whole(Painter.WhiteTexture), Queued = false };
+            entry = new Entry(picture, 1f) { Slot = PictureSlot.Whole(Painter.WhiteTexture) };
             m_Entries[picture] = entry;
         }
         if (entry.Own.Id != 0 || entry.OwnFailed) return;
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        // A mesh's texture coordinates span a whole texture with smaller levels: one on a page, or being painted
+        // without them, is painted again into such a texture.
         entry.OnMesh = true;
-        PaintOwn(entry);
+        if (entry.Painting is { Mipmaps: false } flat)
+        {
+            if (flat.Texture.Id != 0) Raylib.UnloadTexture(flat.Texture);
+            entry.Painting = null;
+        }
+        if (entry.Painting is null) entry.Queued = true;
+        Paint(entry, whole: true);
         m_PaintTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
         PaintedLate++;
     }
@@ -196,40 +203,85 @@ internal sealed class PictureCache : IDisposable
     public (int Width, int Height) TextureSize(Picture picture) =>
         m_Entries.TryGetValue(picture, out var entry) ? (entry.Width, entry.Height) : (0, 0);
 
-    // Hands an entry to the atlas (or paints it on its own when it is too large for a page).
-    private void Queue(Entry entry)
+    private static double Spent(long start) => System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+
+    // True when the queue still holds a picture to paint (those painted meanwhile, as drawn, are dropped).
+    private bool Waits()
     {
-        entry.Queued = false;
-        entry.Due = false;
-        var (w, h) = PictureRasterizer.SizeFor(entry.Picture, CurrentScale * entry.Oversample);
-        entry.Width = w;
-        entry.Height = h;
-        PaintedThisFrame++;
-        if (PictureAtlas.Fits(w, h))
+        var done = 0;
+        while (done < m_Queue.Count && !m_Queue[done].Waiting) done++;
+        m_Queue.RemoveRange(0, done);
+        return m_Queue.Count > 0;
+    }
+
+    // Paints one batch from the head of the queue: the next tile of a large picture, or small pictures up to an
+    // eighth of a page of texels, all onto the pages in one pass.
+    private void PaintBatch()
+    {
+        var head = m_Queue[0];
+        if (head.Painting is not null || !FitsPage(head))
         {
-            entry.Slot = PictureSlot.Whole(Painter.WhiteTexture);
-            m_Atlas.Add(entry.Picture, PictureRasterizer.ScaleFor(entry.Picture.Width, entry.Picture.Height, CurrentScale * entry.Oversample), w, h);
+            Paint(head, whole: false);
             return;
         }
-        PaintOwn(entry);
-        PaintedThisFrame--;
+        long budget = (long)PictureAtlas.PageSize * PictureAtlas.PageSize / 8;
+        var taken = 0;
+        while (taken < m_Queue.Count && budget > 0)
+        {
+            var entry = m_Queue[taken];
+            if (entry.Waiting)
+            {
+                if (entry.Painting is not null || !FitsPage(entry)) break;
+                Paint(entry, whole: true);
+                budget -= (long)(entry.Width + 2 * PictureAtlas.Gutter) * (entry.Height + 2 * PictureAtlas.Gutter);
+            }
+            taken++;
+        }
+        m_Queue.RemoveRange(0, taken);
+        m_Atlas.PaintQueued(m_Placed);
+    }
+
+    private bool FitsPage(Entry entry)
+    {
+        var (w, h) = PictureRasterizer.SizeFor(entry.Picture, CurrentScale * entry.Oversample);
+        return !entry.OnMesh && PictureAtlas.Fits(w, h);
+    }
+
+    // Starts painting a waiting picture: onto a page (done by the atlas's next pass), or into a texture of its own,
+    // wholly or (when not <paramref name="whole"/>) one tile further; the picture shows once its last tile is done.
+    private void Paint(Entry entry, bool whole)
+    {
+        entry.Due = false;
+        if (entry.Queued)
+        {
+            entry.Queued = false;
+            var scale = CurrentScale * entry.Oversample;
+            var (w, h) = PictureRasterizer.SizeFor(entry.Picture, scale);
+            entry.Width = w;
+            entry.Height = h;
+            PaintedThisFrame++;
+            var k = PictureRasterizer.ScaleFor(entry.Picture.Width, entry.Picture.Height, scale);
+            if (!entry.OnMesh && PictureAtlas.Fits(w, h))
+            {
+                entry.Slot = PictureSlot.Whole(Painter.WhiteTexture);
+                m_Atlas.Add(entry.Picture, k, w, h);
+                return;
+            }
+            entry.Painting = new OwnPainting(entry.Picture, k, w, h, mipmaps: entry.OnMesh);
+        }
+        if (entry.Painting is not { } painting) return;
+        while (!m_Atlas.PaintTile(painting) && whole)
+        {
+        }
+        if (!painting.IsDone) return;
+        Unload(entry.Own);
+        entry.Own = painting.Texture;
+        entry.OwnFailed = entry.Own.Id == 0;
+        entry.Painting = null;
         entry.Slot = PictureSlot.Whole(entry.Own.Id != 0 ? entry.Own.Id : Painter.WhiteTexture);
     }
 
     private float CurrentScale => m_Scale > 0f ? m_Scale : 1f;
-
-    private void PaintOwn(Entry entry)
-    {
-        Unload(entry.Own);
-        // A large screen picture is shown at about its painted size, so it needs no smaller levels; a mesh's
-        // picture shrinks with distance and keeps them.
-        entry.Own = m_Rasterizer.Rasterize(entry.Picture, CurrentScale * entry.Oversample, mipmaps: entry.OnMesh);
-        entry.OwnFailed = entry.Own.Id == 0;
-        var (w, h) = PictureRasterizer.SizeFor(entry.Picture, CurrentScale * entry.Oversample);
-        entry.Width = w;
-        entry.Height = h;
-        PaintedThisFrame++;
-    }
 
     private void FollowScale(float displayScale)
     {
@@ -258,12 +310,18 @@ internal sealed class PictureCache : IDisposable
         m_Atlas.Clear();
         foreach (var entry in m_Entries.Values)
         {
-            var hadOwn = entry.Own.Id != 0;
             Unload(entry.Own);
             entry.Own = default;
+            entry.OwnFailed = false;
+            if (entry.Painting is { } painting)
+            {
+                Unload(painting.Texture);
+                entry.Painting = null;
+                entry.Queued = true;
+            }
             if (entry.Queued) continue;
-            Queue(entry);
-            if (hadOwn && entry.Own.Id == 0) PaintOwn(entry);
+            entry.Queued = true;
+            Paint(entry, whole: true);
         }
         m_Atlas.PaintQueued(m_Placed);
         if (m_Queue.Count == 0) m_Atlas.ReleaseScratch();
@@ -278,7 +336,11 @@ internal sealed class PictureCache : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
-        foreach (var entry in m_Entries.Values) Unload(entry.Own);
+        foreach (var entry in m_Entries.Values)
+        {
+            Unload(entry.Own);
+            if (entry.Painting is { } painting) Unload(painting.Texture);
+        }
         m_Entries.Clear();
         m_Atlas.Dispose();
     }
@@ -296,6 +358,11 @@ internal sealed class PictureCache : IDisposable
         public bool OwnFailed;
 
         public bool Queued = true;
+
+        public OwnPainting? Painting;
+
+        // Not painted yet: waiting in the queue or part-way through its tiles.
+        public bool Waiting => Queued || Painting is not null;
 
         public bool Due;
 

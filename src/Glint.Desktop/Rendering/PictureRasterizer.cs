@@ -6,18 +6,14 @@ using Color = Glint.Engine.Color;
 namespace Glint.Desktop.Rendering;
 
 /// <summary>
-/// Paints a vector picture into a texture once: every shape as triangles in premultiplied colour, smooth curves
-/// with enough segments for the texture's size, labels in the UI font. The caller picks the texture pixels per
-/// picture unit (the window's display scale); the texture is mipmapped, so it stays smooth when drawn smaller, and
-/// painted into a colour-only target that is let go as soon as the picture is done.
+/// Paints a vector picture's shapes into the open target: every shape as triangles in premultiplied colour, smooth
+/// curves with enough segments for the size painted at, labels in the UI font. The caller picks the texture pixels
+/// per picture unit (the window's display scale) and the target (the atlas's scratch page).
 /// </summary>
 internal sealed class PictureRasterizer
 {
     /// <summary>The largest texture side a picture is painted at.</summary>
     public const int MaxSide = 2048;
-
-    // Samples per texture pixel along each side while painting.
-    private const int Supersample = 2;
 
     private readonly FontFace m_Font;
     private readonly TextLayout m_Layout = new();
@@ -44,37 +40,6 @@ internal sealed class PictureRasterizer
     {
         var k = ScaleFor(picture.Width, picture.Height, scale);
         return (Math.Clamp((int)MathF.Ceiling(picture.Width * k), 1, MaxSide), Math.Clamp((int)MathF.Ceiling(picture.Height * k), 1, MaxSide));
-    }
-
-    /// <summary>
-    /// Paints the picture into a new texture at <paramref name="scale"/> texture pixels per picture unit
-    /// (premultiplied, mipmapped, bottom row first); returns a texture with id 0 when the graphics layer refuses.
-    /// </summary>
-    public Texture2D Rasterize(Picture picture, float scale, bool mipmaps = true)
-    {
-        var k = ScaleFor(picture.Width, picture.Height, scale);
-        var (w, h) = SizeFor(picture, scale);
-        // Shapes have hard edges: they are painted at twice the size into a scratch target and averaged down, so
-        // every edge pixel gets four samples.
-        var fine = ColourTarget.Create(w * Supersample, h * Supersample);
-        if (fine.Id == 0) return fine.Texture;
-        Begin(fine, clear: true);
-        foreach (var shape in picture.Shapes) Paint(shape, k * Supersample);
-        End();
-        var target = ColourTarget.Create(w, h);
-        if (target.Id != 0)
-        {
-            Raylib.SetTextureFilter(fine.Texture, TextureFilter.Bilinear);
-            Begin(target, clear: true);
-            // Each target pixel's centre falls on the corner shared by four scratch pixels, so bilinear sampling
-            // averages them. Both targets keep their bottom row first, so the top edge samples the top rows (v = 1).
-            Painter.Quad(fine.Texture.Id, new Vector2(0, 0), new Vector2(w, 0), new Vector2(w, h), new Vector2(0, h),
-                new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0), new Vector2(0, 0), new Raylib_cs.Color(255, 255, 255, 255));
-            End();
-        }
-        Rlgl.UnloadFramebuffer(fine.Id);
-        Rlgl.UnloadTexture(fine.Texture.Id);
-        return target.Id == 0 ? target.Texture : ColourTarget.Finish(target, mipmaps);
     }
 
     /// <summary>Paints the picture's shapes at <paramref name="scale"/> with its top-left corner at <paramref name="at"/> (inside a painting pass).</summary>
