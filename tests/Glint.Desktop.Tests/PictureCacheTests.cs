@@ -79,4 +79,54 @@ public sealed class PictureCacheTests(WindowFixture window)
         Assert.True(result.steady, "pictures were painted again after the new size had settled");
         Assert.Equal((200, 100), result.Back);
     }
+
+    [WindowFact]
+    public void A_large_picture_paints_a_tile_a_frame_shows_only_when_whole_and_small_pictures_keep_their_colour_when_shown_smaller()
+    {
+        var result = window.Run(() =>
+        {
+            using var stage = new Stage();
+            var cache = window.Renderer.Pictures;
+            Picture poster = null!, dot = null!;
+            Image shown = null!;
+            stage.Build(() =>
+            {
+                var canvas = new SceneObject(stage.Host, "Canvas");
+                canvas.AddComponent<Canvas>();
+                // 600 texels square at this window's scale: four tiles.
+                poster = new Picture("Poster", 1200, 1200).RoundedRect(0, 0, 1200, 1200, 0, new Color(0.1f, 0.2f, 0.9f));
+                shown = Picture(stage, canvas, "Poster", poster, new Vector2(1200, 1200), shown: false);
+                dot = new Picture("Dot", 128, 128).RoundedRect(0, 0, 128, 128, 0, new Color(0.9f, 0.1f, 0.1f));
+                Picture(stage, canvas, "Dot", dot, new Vector2(32, 32)).RectTransform.AnchoredPosition = new Vector2(-340, -760);
+            });
+            var budget = cache.FrameBudgetMs;
+            cache.FrameBudgetMs = 0;
+            try
+            {
+                stage.Headless.Step();
+                // One batch a frame: the shown dot first, then the hidden poster's tiles one by one.
+                var first = window.Render(stage.Host);
+                var dotWhileStale = first.AtReference(200, 200);
+                window.Renderer.Render(stage.Host, WindowFixture.Letterbox);
+                var posterPartWay = cache.SlotOf(poster).Texture;
+                shown.SceneObject.SetActive(true);
+                stage.Headless.Step();
+                var whole = window.Render(stage.Host);
+                var quarters = new[] { whole.AtReference(300, 700), whole.AtReference(780, 700), whole.AtReference(300, 1220), whole.AtReference(780, 1220) };
+                for (var i = 0; i < 5; i++) window.Renderer.Render(stage.Host, WindowFixture.Letterbox);
+                var dotWithLevels = window.Render(stage.Host).AtReference(200, 200);
+                for (var i = 3 + 5 + 1; i % 1200 != 0; i++) window.Renderer.Render(stage.Host, WindowFixture.Letterbox);
+                return (dotWhileStale, posterPartWay, quarters, dotWithLevels, Size: cache.TextureSize(poster));
+            }
+            finally
+            {
+                cache.FrameBudgetMs = budget;
+            }
+        });
+        Assert.Equal((600, 600), result.Size);
+        Assert.Equal(Painter.WhiteTexture, result.posterPartWay);
+        Assert.All(result.quarters, c => Assert.True(c.B > 200 && c.R < 60, $"a quarter of the poster shows {c}"));
+        Assert.True(result.dotWhileStale.R > 200 && result.dotWhileStale.G < 60, $"the dot shows {result.dotWhileStale} before its page's smaller levels are made");
+        Assert.True(result.dotWithLevels.R > 200 && result.dotWithLevels.G < 60, $"the dot shows {result.dotWithLevels} drawn from its page's smaller levels");
+    }
 }

@@ -134,7 +134,7 @@ internal sealed class FrameRenderer : IDisposable
         }
         // Everything made before the first frame (the first screen's pictures) is painted before it is shown; after
         // that, queued pictures take a few milliseconds a frame.
-        m_Pictures.PaintDue(m_Frame == 1 ? double.PositiveInfinity : PictureCache.FrameBudgetMs);
+        m_Pictures.PaintDue(m_Frame == 1 ? double.PositiveInfinity : m_Pictures.FrameBudgetMs);
     }
 
     // The draw-list position of the last plain, opaque image that covers the whole screen, or -1.

@@ -16,10 +16,10 @@ namespace Glint.Desktop.Rendering;
 internal sealed class PictureCache : IDisposable
 {
     /// <summary>
-    /// Milliseconds of a frame spent painting queued pictures: a batch starts only while the frame has spent less, so
-    /// a frame paints for at most this plus one batch (a few milliseconds even on a software renderer).
+    /// Milliseconds of a frame spent painting queued pictures by default: a further batch starts only while the frame
+    /// has spent less, so a frame paints for at most this plus one batch (a few milliseconds even on a software renderer).
     /// </summary>
-    public const double FrameBudgetMs = 4;
+    public const double DefaultFrameBudgetMs = 4;
 
     /// <summary>Frames the window must keep a new size before the pictures are painted again for it.</summary>
     public const int ResizeSettleFrames = 12;
@@ -55,6 +55,9 @@ internal sealed class PictureCache : IDisposable
 
     /// <summary>The round, soft-edged dot drawn for particles without a picture of their own.</summary>
     public Picture SoftDot { get; }
+
+    /// <summary>Milliseconds a frame spends on queued pictures (0: one batch a frame).</summary>
+    public double FrameBudgetMs { get; set; } = DefaultFrameBudgetMs;
 
     /// <summary>Pictures painted so far and held.</summary>
     public int Count => m_Entries.Count;
@@ -140,9 +143,9 @@ internal sealed class PictureCache : IDisposable
 
     /// <summary>
     /// Paints the pictures the frame draws that are not painted yet, whole, then queued ones in batches (an eighth
-    /// of a page of small pictures, or one tile of a large one) while the frame has spent less than
-    /// <paramref name="budgetMs"/> on painting, each batch timed as it is painted; once the queue is empty, the
-    /// smaller levels of one page painted on (call after every <see cref="Prepare"/> of the frame and before drawing).
+    /// of a page of small pictures, or one tile of a large one): one, and more while the frame has spent less than
+    /// <paramref name="budgetMs"/> on painting, timed as they are painted; once the queue is empty, the smaller levels
+    /// of one page painted on (call after every <see cref="Prepare"/> of the frame and before drawing).
     /// </summary>
     public void PaintDue(double budgetMs)
     {
@@ -155,8 +158,10 @@ internal sealed class PictureCache : IDisposable
         }
         m_Due.Clear();
         m_Atlas.PaintQueued(m_Placed);
-        while (Waits() && Spent(start) < budgetMs) PaintBatch();
-        if (m_Queue.Count == 0 && Spent(start) < budgetMs) m_Atlas.RefreshMips();
+        // At least one batch a frame, so that the queue moves however long the drawn pictures took.
+        var batches = 0;
+        for (; Waits() && (batches == 0 || Spent(start) < budgetMs); batches++) PaintBatch();
+        if (m_Queue.Count == 0 && (batches == 0 || Spent(start) < budgetMs)) m_Atlas.RefreshMips();
         if (m_Queue.Count == 0 && !m_Atlas.HasStaleMips) m_Atlas.ReleaseScratch();
         m_PaintTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
