@@ -101,6 +101,9 @@ public static class ServicesSceneBuilder
         screen.GetObjectButton = UiKit.Button(collected, "GetObjectButton", new Vector2(0.5f, 0.24f), Vector2.Zero, new Vector2(460, 150), UiPictures.ButtonFace("button_take", Palette.Go), "GREAT!", 56f);
         screen.GetObjectButton.Role = ButtonRole.Main;
         var offer = UiKit.Fill(root, "OfferButtons").SceneObject;
+        // The offer's two buttons sit on a ground of their own, so a screen beneath (the end card's FINISH) never shows through.
+        UiKit.Image(offer, "Ground", new Vector2(0.5f, 0.203f), Vector2.Zero, new Vector2(620, 420),
+            new Picture("reward_offer_ground", 620, 420).RoundedRect(0, 0, 620, 420, 56, new Color(0.2f, 0.14f, 0.22f, 0.97f)));
         screen.RewardButton = UiKit.Button(offer, "RewardButton", new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(500, 150), UiPictures.ButtonFace("button_watch", Palette.Pink));
         UiKit.Image(screen.RewardButton.SceneObject, "Video", Centre, new Vector2(-150, 0), new Vector2(96, 72), UiPictures.VideoIcon()).RaycastTarget = false;
         UiKit.Label(screen.RewardButton.SceneObject, "Caption", Centre, new Vector2(50, 0), new Vector2(320, 80), "UNLOCK", 52f, Color.White).RaycastTarget = false;

@@ -209,6 +209,11 @@ public sealed class EndScreenTests
         Assert.True(screen.CurrenButtonOpen[BuyScreen.OfferMode].ActiveSelf);
         Assert.Contains(s.Game.LogLines(), l => l.Contains("OpenNewSkin", StringComparison.Ordinal));
         s.Game.RunSeconds(0.6);
+        // The offer's buttons lie on a solid ground that hides the end card's FINISH beneath them.
+        var ground = screen.CurrenButtonOpen[BuyScreen.OfferMode].Find("Ground")!.GetComponent<Image>()!;
+        var covered = ground.RectTransform.GetScreenCorners().Bounds;
+        var finish = ui.FinishButton.RectTransform.GetScreenCorners().Bounds;
+        Assert.True(finish.X >= covered.X && finish.XMax <= covered.XMax && finish.Y >= covered.Y && finish.YMax <= covered.YMax, $"FINISH at {finish} lies outside the ground at {covered}");
         s.Tap(screen.CloseButton);
         s.Game.RunUntil(() => ui.FinishButton.Interactable, 3);
         Assert.False(ui.RewardProsentButton.GetComponent<CanvasGroup>()!.BlocksRaycasts);
