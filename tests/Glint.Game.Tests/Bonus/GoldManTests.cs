@@ -179,4 +179,16 @@ public sealed class BonusStandTests
         Assert.Equal(chair.X, stand.X, 3);
         Assert.True(stand.Z < chair.Z - 1f, $"stands at {stand}, the chair is at {chair}");
     }
+
+    [Fact]
+    public void The_studios_sign_does_not_peek_out_from_behind_the_chest_title()
+    {
+        using var g = new BonusGame(bonusCount: 4);
+        g.StartBonus();
+        g.Game.RunSeconds(1.5);
+        var studio = StudioManager.Instance!.m_Sudios.Single(x => x.SceneObject.ActiveInHierarchy).SceneObject;
+        var sign = SignOnScreen.Of(g.Host, studio);
+        var title = g.Chests.SceneObject.Find("Title")!.GetComponent<RectTransform>()!.GetScreenCorners().Bounds;
+        Assert.True(SignOnScreen.HiddenOrClear(sign, title), $"the sign at {sign} peeks out from behind the title at {title}");
+    }
 }

@@ -279,19 +279,12 @@ public sealed class StudioTests
             p.SetString(Constants.PrefKey_StudiosData, Save("Studio_1", (true, 0), (true, 0), (true, 0), (true, 0))));
         var v = OpenView(s);
         var card = v.m_StudioName!.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.GetScreenCorners().Bounds;
-        var camera = RenderQueries.For(s.Host).MainCamera!;
         for (var i = 0; i < v.m_Sudios.Count; i++)
         {
             if (i > 0) Scroll(s, v.m_RightButton);
             s.Game.RunSeconds(1);
-            var sign = v.m_Sudios[i].SceneObject.GetComponentsInChildren<SpriteRenderer>().Single(r => r.SceneObject.Name == "Sign");
-            var t = sign.Transform;
-            var half = sign.Size * new Vector2(t.LossyScale.X, t.LossyScale.Y) / 2f;
-            var corners = new[] { -1f, 1f }.SelectMany(x => new[] { -1f, 1f }, (x, y) => t.Position + t.Right * half.X * x + t.Up * half.Y * y)
-                .Select(c => camera.WorldToScreenPoint(c)).ToArray();
-            var seen = UiRect.FromMinMax(new Vector2(corners.Min(c => c.X), corners.Min(c => c.Y)), new Vector2(corners.Max(c => c.X), corners.Max(c => c.Y)));
-            var covered = seen.X >= card.X && seen.XMax <= card.XMax && seen.Y >= card.Y && seen.YMax <= card.YMax;
-            Assert.True(covered || !seen.Overlaps(card), $"the sign of {v.m_Sudios[i].SceneObject.Name} at {seen} peeks out from under the card at {card}");
+            var seen = SignOnScreen.Of(s.Host, v.m_Sudios[i].SceneObject);
+            Assert.True(SignOnScreen.HiddenOrClear(seen, card), $"the sign of {v.m_Sudios[i].SceneObject.Name} at {seen} peeks out from under the card at {card}");
         }
     }
 }

@@ -38,13 +38,14 @@ public static class ChestPanelBuilder
         shade.RectTransform.Pivot = new Vector2(0.5f, 0f);
         shade.RaycastTarget = false;
 
-        var ribbon = UiKit.Image(root, "Title", Bottom, new Vector2(0, 1640), new Vector2(860, 170),
+        // The title hangs just below the studio's own sign, which stands whole above it.
+        var ribbon = UiKit.Image(root, "Title", Bottom, new Vector2(0, 1585), new Vector2(860, 170),
             BonusPictures.Ribbon("chest_ribbon", 860, 170, Color.FromHex("#FFD45C"), Color.FromHex("#E89A1C")));
         ribbon.RaycastTarget = false;
         var title = UiKit.Label(ribbon.SceneObject, "Label", Centre, new Vector2(0, 16), new Vector2(700, 110), "GOLDEN CHESTS", 76f, Color.White);
         title.Outline = Color.FromHex("#A5620F");
         title.OutlineWidth = 5f;
-        var hintText = UiKit.Label(root, "Hint", Bottom, new Vector2(0, 1520), new Vector2(960, 80), ChestHint.FreeText, 50f, Color.White);
+        var hintText = UiKit.Label(root, "Hint", Bottom, new Vector2(0, 1465), new Vector2(960, 80), ChestHint.FreeText, 50f, Color.White);
         hintText.Outline = BonusPictures.Night;
         hintText.OutlineWidth = 4f;
         var hint = hintText.SceneObject.AddComponent<ChestHint>();
