@@ -31,7 +31,10 @@ internal sealed class FrameStats
     private readonly string m_Path;
     private readonly List<string> m_Hitches = new(MaxHitches);
     private long m_Stepped;
-    private readonly double[] m_Frames = new double[MaxFrames];
+    // Frame times are kept in small blocks taken as the run goes: one array for the longest run would be megabytes
+    // the measured process holds from its first frame, inflating the very memory figure it reports.
+    private const int BlockFrames = 2048;
+    private readonly List<double[]> m_Frames = new();
     private readonly List<double> m_Resident = new(1024);
     private readonly Stopwatch m_Clock = Stopwatch.StartNew();
     private long m_FrameStart;
@@ -71,7 +74,12 @@ internal sealed class FrameStats
             Console.Out.WriteLine(FirstFrameLine);
             Console.Out.Flush();
         }
-        if (m_Count < MaxFrames) m_Frames[m_Count++] = ms;
+        if (m_Count < MaxFrames)
+        {
+            if (m_Count / BlockFrames == m_Frames.Count) m_Frames.Add(new double[BlockFrames]);
+            m_Frames[m_Count / BlockFrames][m_Count % BlockFrames] = ms;
+            m_Count++;
+        }
         var now = m_Clock.Elapsed.TotalSeconds;
         if (now < m_NextSample) return;
         m_NextSample = now + 1;
@@ -95,7 +103,8 @@ internal sealed class FrameStats
     private List<string> Figures(FrameRenderer renderer)
     {
         var inv = CultureInfo.InvariantCulture;
-        var played = m_Frames.AsSpan(0, m_Count);
+        var played = new double[m_Count];
+        for (var i = 0; i < m_Count; i += BlockFrames) m_Frames[i / BlockFrames].AsSpan(0, Math.Min(BlockFrames, m_Count - i)).CopyTo(played.AsSpan(i));
         // The first frame carries the start-up and is reported on its own.
         var steady = played.Length > 1 ? played[1..].ToArray() : [];
         var hitches = 0;
@@ -111,7 +120,7 @@ internal sealed class FrameStats
             string.Create(inv, $"frame_ms_p99={At(steady, 0.99):0.00}"),
             string.Create(inv, $"frame_ms_max={(steady.Length > 0 ? steady[^1] : 0):0.00}"),
             string.Create(inv, $"hitches_over_50ms={hitches}"),
-            string.Create(inv, $"first_frame_work_ms={(m_Count > 0 ? m_Frames[0] : 0):0.0}"),
+            string.Create(inv, $"first_frame_work_ms={(m_Count > 0 ? played[0] : 0):0.0}"),
             string.Create(inv, $"rss_mb_steady={At(resident, 0.5):0.0}"),
             string.Create(inv, $"rss_mb_max={(resident.Length > 0 ? resident[^1] : 0):0.0}"),
             string.Create(inv, $"pictures={renderer.Pictures.Count}"),

@@ -93,8 +93,9 @@ public sealed class PictureCacheTests(WindowFixture window)
             {
                 var canvas = new SceneObject(stage.Host, "Canvas");
                 canvas.AddComponent<Canvas>();
-                // 600 texels square at this window's scale: four tiles.
-                poster = new Picture("Poster", 1200, 1200).RoundedRect(0, 0, 1200, 1200, 0, new Color(0.1f, 0.2f, 0.9f));
+                // 600 texels square at this window's scale: four tiles (the disc over it leaves no repeated run to fold).
+                poster = new Picture("Poster", 1200, 1200).RoundedRect(0, 0, 1200, 1200, 0, new Color(0.1f, 0.2f, 0.9f))
+                    .Circle(new Vector2(600, 600), 600, new Color(0.1f, 0.2f, 0.9f));
                 shown = Picture(stage, canvas, "Poster", poster, new Vector2(1200, 1200), shown: false);
                 dot = new Picture("Dot", 128, 128).RoundedRect(0, 0, 128, 128, 0, new Color(0.9f, 0.1f, 0.1f));
                 Picture(stage, canvas, "Dot", dot, new Vector2(32, 32)).RectTransform.AnchoredPosition = new Vector2(-340, -760);

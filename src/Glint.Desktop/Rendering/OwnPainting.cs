@@ -24,6 +24,9 @@ internal sealed class OwnPainting(Picture picture, float scale, int width, int h
     /// <summary>True when the texture gets smaller levels (a picture on a mesh shrinks with distance).</summary>
     public bool Mipmaps { get; } = mipmaps;
 
+    /// <summary>The run of repeated texels left out of the texture (its width and height are the folded ones).</summary>
+    public PictureFold Fold { get; init; }
+
     /// <summary>The texture painted into (id 0 until the first tile, or when it could not be made).</summary>
     public Texture2D Texture { get; set; }
 

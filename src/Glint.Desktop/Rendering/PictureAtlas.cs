@@ -53,8 +53,9 @@ internal sealed class PictureAtlas : IDisposable
     /// </summary>
     public static bool Fits(int width, int height) => width + 2 * Gutter <= PageSize / 2 && height + 2 * Gutter <= PageSize / 2;
 
-    /// <summary>Queues a picture to be painted at a scale into a texture of the given size.</summary>
-    public void Add(Picture picture, float scale, int width, int height) => m_Jobs.Add(new Job(picture, scale, width, height));
+    /// <summary>Queues a picture to be painted at a scale (folded as <paramref name="fold"/> says) into a texture of the given size.</summary>
+    public void Add(Picture picture, float scale, int width, int height, PictureFold fold = default) =>
+        m_Jobs.Add(new Job(picture, scale, width, height) { Fold = fold });
 
     /// <summary>Paints every queued picture and reports each one's slot.</summary>
     public void PaintQueued(Action<Picture, PictureSlot> placed)
@@ -121,7 +122,7 @@ internal sealed class PictureAtlas : IDisposable
         var h = Math.Min(TileSize, painting.Height - y);
         PictureRasterizer.Begin(scratch, clear: false);
         ClearRows(h * Supersample);
-        m_Rasterizer.PaintShapes(painting.Picture, painting.Scale * Supersample, new Vector2(-x * Supersample, -y * Supersample));
+        m_Rasterizer.PaintShapes(painting.Picture, painting.Scale * Supersample, new Vector2(-x * Supersample, -y * Supersample), painting.Fold, painting.Scale);
         PictureRasterizer.End();
         PictureRasterizer.Begin(own, clear: false);
         Painter.Rect(scratch.Texture.Id, x, y, w, h, 0f, 1f, w * Supersample / (float)ScratchSize, 1f - h * Supersample / (float)ScratchSize);
@@ -180,7 +181,7 @@ internal sealed class PictureAtlas : IDisposable
         PictureRasterizer.Begin(scratch, clear: false);
         ClearRows(used);
         foreach (var job in m_Scratch)
-            m_Rasterizer.PaintShapes(job.Picture, job.Scale * Supersample, new Vector2(job.ScratchX, job.ScratchY));
+            m_Rasterizer.PaintShapes(job.Picture, job.Scale * Supersample, new Vector2(job.ScratchX, job.ScratchY), job.Fold, job.Scale);
         PictureRasterizer.End();
         // Places first: opening a page switches the target, so no page may be open meanwhile.
         m_Places.Clear();
@@ -307,5 +308,7 @@ internal sealed class PictureAtlas : IDisposable
         public int ScratchX { get; init; }
 
         public int ScratchY { get; init; }
+
+        public PictureFold Fold { get; init; }
     }
 }

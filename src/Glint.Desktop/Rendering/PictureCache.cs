@@ -10,8 +10,10 @@ namespace Glint.Desktop.Rendering;
 /// batches while the frame's painting budget lasts (each batch timed), so a screen full of new pictures never stalls
 /// one frame; large pictures are painted a tile per batch. A picture a frame is about to draw jumps the queue
 /// (counted late when it was made on an earlier frame or never announced). When the window settles at a new size,
-/// every picture is painted again once at the new scale. Pictures on meshes get a texture of their own, since a
-/// mesh's texture coordinates span the whole texture.
+/// every picture is painted again once at the new scale. A picture with a long run of repeated texels (a card's
+/// straight middle, a shade's width) keeps only a few of them (<see cref="PictureFold"/>), so a screen-sized card
+/// takes a corner's worth of texture. Pictures on meshes get a whole texture of their own, since a mesh's texture
+/// coordinates span the whole texture.
 /// </summary>
 internal sealed class PictureCache : IDisposable
 {
@@ -44,7 +46,11 @@ internal sealed class PictureCache : IDisposable
     {
         m_Rasterizer = new PictureRasterizer(font);
         m_Atlas = new PictureAtlas(m_Rasterizer);
-        m_Placed = (picture, slot) => m_Entries[picture].Slot = slot;
+        m_Placed = (picture, slot) =>
+        {
+            var entry = m_Entries[picture];
+            entry.Slot = entry.Fold.Apply(slot, entry.Width, entry.Height);
+        };
         SoftDot = new Picture("SoftDot", 64, 64);
         for (var i = 8; i >= 1; i--)
         {
@@ -175,12 +181,13 @@ internal sealed class PictureCache : IDisposable
             entry = new Entry(picture, 1f) { Slot = PictureSlot.Whole(Painter.WhiteTexture) };
             m_Entries[picture] = entry;
         }
-        if (entry.Own.Id != 0 || entry.OwnFailed) return;
+        // A folded texture of its own (a large screen picture) is painted again whole.
+        if ((entry.Own.Id != 0 && !entry.Fold.Folds) || entry.OwnFailed) return;
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         // A mesh's texture coordinates span a whole texture with smaller levels: one on a page, or being painted
         // without them, is painted again into such a texture.
         entry.OnMesh = true;
-        if (entry.Painting is { Mipmaps: false } flat)
+        if (entry.Painting is { } flat && (!flat.Mipmaps || flat.Fold.Folds))
         {
             if (flat.Texture.Id != 0) Raylib.UnloadTexture(flat.Texture);
             entry.Painting = null;
@@ -238,7 +245,8 @@ internal sealed class PictureCache : IDisposable
             {
                 if (entry.Painting is not null || !FitsPage(entry)) break;
                 Paint(entry, whole: true);
-                budget -= (long)(entry.Width + 2 * PictureAtlas.Gutter) * (entry.Height + 2 * PictureAtlas.Gutter);
+                var (w, h) = entry.Fold.Size(entry.Width, entry.Height);
+                budget -= (long)(w + 2 * PictureAtlas.Gutter) * (h + 2 * PictureAtlas.Gutter);
             }
             taken++;
         }
@@ -248,8 +256,12 @@ internal sealed class PictureCache : IDisposable
 
     private bool FitsPage(Entry entry)
     {
-        var (w, h) = PictureRasterizer.SizeFor(entry.Picture, CurrentScale * entry.Oversample);
-        return !entry.OnMesh && PictureAtlas.Fits(w, h);
+        if (entry.OnMesh) return false;
+        var scale = CurrentScale * entry.Oversample;
+        var (w, h) = PictureRasterizer.SizeFor(entry.Picture, scale);
+        var k = PictureRasterizer.ScaleFor(entry.Picture.Width, entry.Picture.Height, scale);
+        var (fw, fh) = PictureFold.For(entry.Picture, k, w, h).Size(w, h);
+        return PictureAtlas.Fits(fw, fh);
     }
 
     // Starts painting a waiting picture: onto a page (done by the atlas's next pass), or into a texture of its own,
@@ -266,13 +278,15 @@ internal sealed class PictureCache : IDisposable
             entry.Height = h;
             PaintedThisFrame++;
             var k = PictureRasterizer.ScaleFor(entry.Picture.Width, entry.Picture.Height, scale);
-            if (!entry.OnMesh && PictureAtlas.Fits(w, h))
+            entry.Fold = entry.OnMesh ? PictureFold.None : PictureFold.For(entry.Picture, k, w, h);
+            var (fw, fh) = entry.Fold.Size(w, h);
+            if (!entry.OnMesh && PictureAtlas.Fits(fw, fh))
             {
                 entry.Slot = PictureSlot.Whole(Painter.WhiteTexture);
-                m_Atlas.Add(entry.Picture, k, w, h);
+                m_Atlas.Add(entry.Picture, k, fw, fh, entry.Fold);
                 return;
             }
-            entry.Painting = new OwnPainting(entry.Picture, k, w, h, mipmaps: entry.OnMesh);
+            entry.Painting = new OwnPainting(entry.Picture, k, fw, fh, mipmaps: entry.OnMesh) { Fold = entry.Fold };
         }
         if (entry.Painting is not { } painting) return;
         while (!m_Atlas.PaintTile(painting) && whole)
@@ -283,7 +297,7 @@ internal sealed class PictureCache : IDisposable
         entry.Own = painting.Texture;
         entry.OwnFailed = entry.Own.Id == 0;
         entry.Painting = null;
-        entry.Slot = PictureSlot.Whole(entry.Own.Id != 0 ? entry.Own.Id : Painter.WhiteTexture);
+        entry.Slot = entry.Own.Id != 0 ? painting.Fold.Apply(PictureSlot.Whole(entry.Own.Id), entry.Width, entry.Height) : PictureSlot.Whole(Painter.WhiteTexture);
     }
 
     private float CurrentScale => m_Scale > 0f ? m_Scale : 1f;
@@ -357,6 +371,8 @@ internal sealed class PictureCache : IDisposable
         public float Oversample { get; } = oversample;
 
         public PictureSlot Slot;
+
+        public PictureFold Fold;
 
         public Texture2D Own;
 

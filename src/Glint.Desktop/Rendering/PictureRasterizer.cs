@@ -21,6 +21,8 @@ internal sealed class PictureRasterizer
     private readonly List<Vector2> m_Scaled = new();
     private readonly List<int> m_Triangles = new();
     private readonly List<RichTextRun> m_Runs = new(1);
+    private PictureFold m_Fold;
+    private float m_FoldScale = 1f;
 
     /// <summary>Creates a painter that draws labels in the given font.</summary>
     public PictureRasterizer(FontFace font) => m_Font = font;
@@ -42,13 +44,20 @@ internal sealed class PictureRasterizer
         return (Math.Clamp((int)MathF.Ceiling(picture.Width * k), 1, MaxSide), Math.Clamp((int)MathF.Ceiling(picture.Height * k), 1, MaxSide));
     }
 
-    /// <summary>Paints the picture's shapes at <paramref name="scale"/> with its top-left corner at <paramref name="at"/> (inside a painting pass).</summary>
-    public void PaintShapes(Picture picture, float scale, Vector2 at)
+    /// <summary>
+    /// Paints the picture's shapes at <paramref name="scale"/> with its top-left corner at <paramref name="at"/>
+    /// (inside a painting pass), folded as <paramref name="fold"/> says for a texture of <paramref name="foldScale"/>
+    /// texels per picture unit.
+    /// </summary>
+    public void PaintShapes(Picture picture, float scale, Vector2 at, PictureFold fold = default, float foldScale = 1f)
     {
+        m_Fold = fold;
+        m_FoldScale = foldScale;
         Rlgl.PushMatrix();
         Rlgl.Translatef(at.X, at.Y, 0f);
         foreach (var shape in picture.Shapes) Paint(shape, scale);
         Rlgl.PopMatrix();
+        m_Fold = PictureFold.None;
     }
 
     /// <summary>Starts a painting pass into a target: premultiplied blending, both faces, optionally cleared.</summary>
@@ -75,20 +84,20 @@ internal sealed class PictureRasterizer
         switch (s.Kind)
         {
             case PictureShapeKind.Circle:
-                Ellipse(s.Center * k, new Vector2(s.Radius * k), color);
+                Ellipse(At(s.Center) * k, new Vector2(s.Radius * k), color);
                 break;
             case PictureShapeKind.Ellipse:
-                Ellipse(s.Center * k, s.Radii * k, color);
+                Ellipse(At(s.Center) * k, s.Radii * k, color);
                 break;
             case PictureShapeKind.Ring:
-                Ring(s.Center * k, s.Radius * k, s.Width * k, color);
+                Ring(At(s.Center) * k, s.Radius * k, s.Width * k, color);
                 break;
             case PictureShapeKind.RoundedRect:
-                RoundedOutline(s.Rect * k, s.Radius * k);
+                RoundedOutline(m_Fold.MapRect(s.Rect, m_FoldScale) * k, s.Radius * k);
                 Painter.FanSolid(Span(m_Points), color);
                 break;
             case PictureShapeKind.Gradient:
-                Gradient(s.Rect * k, s.Radius * k, s.Color, s.Color2);
+                Gradient(m_Fold.MapRect(s.Rect, m_FoldScale) * k, s.Radius * k, s.Color, s.Color2);
                 break;
             case PictureShapeKind.Polygon:
                 Polygon(s.Points, k, color);
@@ -97,10 +106,13 @@ internal sealed class PictureRasterizer
                 Stroke(s.Points, s.Width * k, k, color);
                 break;
             case PictureShapeKind.Label:
-                Label(s.Text, s.Center * k, s.Radius * k, s.Color);
+                Label(s.Text, At(s.Center) * k, s.Radius * k, s.Color);
                 break;
         }
     }
+
+    // Where a point of the picture is painted (moved back past the fold, when the picture folds).
+    private Vector2 At(Vector2 point) => m_Fold.Folds ? m_Fold.Map(point, m_FoldScale) : point;
 
     private static int Segments(float radius) => Math.Clamp((int)(radius * 0.6f), 16, 160);
 
@@ -186,7 +198,7 @@ internal sealed class PictureRasterizer
     {
         if (points.Count < 3) return;
         m_Scaled.Clear();
-        foreach (var p in points) m_Scaled.Add(p * k);
+        foreach (var p in points) m_Scaled.Add(At(p) * k);
         m_Triangles.Clear();
         Triangulator.Triangulate(m_Scaled, m_Triangles);
         for (var i = 0; i + 2 < m_Triangles.Count; i += 3)
@@ -199,8 +211,8 @@ internal sealed class PictureRasterizer
         var half = width * 0.5f;
         for (var i = 0; i + 1 < points.Count; i++)
         {
-            var a = points[i] * k;
-            var b = points[i + 1] * k;
+            var a = At(points[i]) * k;
+            var b = At(points[i + 1]) * k;
             var d = b - a;
             if (d.LengthSquared() < 1e-8f) continue;
             var n = Vector2.Normalize(new Vector2(-d.Y, d.X)) * half;
@@ -208,7 +220,7 @@ internal sealed class PictureRasterizer
             Painter.Triangle(a + n, b - n, a - n, color, color, color);
         }
         // Round joints and caps.
-        foreach (var p in points) Ellipse(p * k, new Vector2(half), color);
+        foreach (var p in points) Ellipse(At(p) * k, new Vector2(half), color);
     }
 
     private void Label(string text, Vector2 center, float size, Color color)

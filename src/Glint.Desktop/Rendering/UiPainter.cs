@@ -38,6 +38,11 @@ internal sealed class UiPainter
         var slot = m_Pictures.SlotOf(image.Picture);
         var tex = slot.Texture;
         var c = Colors.Premultiplied(color);
+        if (slot.Folded)
+        {
+            DrawFolded(image, slot, c, map);
+            return;
+        }
         if (image.FillMethod == ImageFillMethod.None)
         {
             Vector2 t0 = slot.Uv(new(0, 0)), t1 = slot.Uv(new(1, 0)), t2 = slot.Uv(new(1, 1)), t3 = slot.Uv(new(0, 1));
@@ -63,6 +68,19 @@ internal sealed class UiPainter
             for (var i = 0; i < n; i++) m_Points2D[i] = To2D(map.Normalized(m_Fill[i]));
             Painter.Fan(tex, m_Points2D.AsSpan(0, n), uvs, c);
         }
+    }
+
+    // A folded picture is drawn in pieces that meet where its fold does.
+    private void DrawFolded(Image image, in PictureSlot slot, Raylib_cs.Color c, in QuadMapping map)
+    {
+        if (image.FillMethod == ImageFillMethod.None)
+        {
+            var origin = map.Normalized(Vector2.Zero);
+            SlotDrawing.Quad(slot, origin, map.Normalized(Vector2.UnitX) - origin, map.Normalized(Vector2.UnitY) - origin, Vector2.Zero, Vector2.One, c, map.Is3D);
+            return;
+        }
+        var n = image.GetFillPolygon(m_Fill);
+        if (n >= 3) SlotDrawing.Fan(slot, m_Fill.AsSpan(0, n), map, c);
     }
 
     private void DrawText(Text text, in UiDrawItem item, in QuadMapping map)

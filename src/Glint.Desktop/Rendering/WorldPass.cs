@@ -91,6 +91,11 @@ internal sealed class WorldPass
         }
         float u0 = s.FlipX ? 1 : 0, u1 = s.FlipX ? 0 : 1;
         var slot = m_Pictures.SlotOf(s.Picture);
+        if (slot.Folded)
+        {
+            SlotDrawing.Quad(slot, bl, br - bl, tl - bl, new Vector2(u0, 0), new Vector2(u1, 1), Colors.Premultiplied(s.Color), is3D: true);
+            return;
+        }
         Painter.Quad(slot.Texture, bl, br, tr3, tl, slot.Uv(new(u0, 0)), slot.Uv(new(u1, 0)), slot.Uv(new(u1, 1)), slot.Uv(new(u0, 1)), Colors.Premultiplied(s.Color));
     }
 
@@ -108,7 +113,8 @@ internal sealed class WorldPass
             var (sin, cos) = MathF.SinCos(particle.Rotation * MathEx.Deg2Rad);
             var rx = (camRight * cos + camUp * sin) * half;
             var uy = (camUp * cos - camRight * sin) * half;
-            Painter.Quad(tex, c - rx - uy, c + rx - uy, c + rx + uy, c - rx + uy, t0, t1, t2, t3, Colors.Premultiplied(particle.Color));
+            if (slot.Folded) SlotDrawing.Quad(slot, c - rx - uy, 2f * rx, 2f * uy, Vector2.Zero, Vector2.One, Colors.Premultiplied(particle.Color), is3D: true);
+            else Painter.Quad(tex, c - rx - uy, c + rx - uy, c + rx + uy, c - rx + uy, t0, t1, t2, t3, Colors.Premultiplied(particle.Color));
         }
     }
 
