@@ -115,12 +115,14 @@ public abstract class ShopList<TSelf, TRecord, TButton> : Singleton<TSelf>
         var k = Host.Random.Range(0, AllActive.Count);
         var bought = AllActive[k].GetComponent<TButton>()!;
         bought.BuyCurrenButton();
-        var b0 = Host.Prefs.GetInt(BuyCountKey, 0);
+        // A stored count below 0 (a hand-edited file) counts as none, so the price never pays the player.
+        var b0 = Math.Max(0, Host.Prefs.GetInt(BuyCountKey, 0));
         var price = ShopPrices.Next(b0);
         MoneyController.Instance?.GetMoney(price, 1f);
         EventManager.Instance?.SendUpgradeItemEvent(false, bought.GetItemName, price);
-        CountBuyRandomItemText.Content = ShopPrices.Text(ShopPrices.Next(b0 + 1));
-        Host.Prefs.SetInt(BuyCountKey, b0 + 1);
+        var b1 = SafeMath.Add(b0, 1);
+        CountBuyRandomItemText.Content = ShopPrices.Text(ShopPrices.Next(b1));
+        Host.Prefs.SetInt(BuyCountKey, b1);
         ChecActiveBuyButton();
     }
 

@@ -30,6 +30,22 @@ public sealed class EditedValueTests
         Assert.Equal(int.MaxValue, ShopPrices.Next(int.MaxValue / 50));
     }
 
+    // A count below zero once priced the buy below zero: the press paid the player instead of taking coins.
+    [Fact]
+    public void A_negative_buy_count_prices_the_buy_at_150_and_the_buy_takes_the_coins()
+    {
+        using var game = new TestGame();
+        game.Host.Prefs.SetInt("CountBuyItemTunnel", -10);
+        game.Host.Prefs.SetInt("Money", 500);
+        var scene = game.LoadServices();
+        Assert.Equal("150", scene.TunnelShop.CountBuyRandomItemText.Content);
+        scene.TunnelShop.RandomBuy();
+        game.RunSeconds(1.5);
+        Assert.Equal(350, game.Host.Prefs.GetInt("Money"));
+        Assert.Equal(1, game.Host.Prefs.GetInt("CountBuyItemTunnel"));
+        Assert.Equal("200", scene.TunnelShop.CountBuyRandomItemText.Content);
+    }
+
     [Fact]
     public void A_client_number_at_the_top_of_the_range_stays_there_after_a_win()
     {
