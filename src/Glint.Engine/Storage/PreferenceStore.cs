@@ -251,7 +251,14 @@ public sealed class PreferenceStore
             if (doc.RootElement.ValueKind != JsonValueKind.Object) { error = "not a JSON object"; return false; }
             foreach (var section in doc.RootElement.EnumerateObject())
             {
-                if (section.Value.ValueKind != JsonValueKind.Object) continue;
+                if (section.Value.ValueKind != JsonValueKind.Object)
+                {
+                    // A store section that is not an object holds none of its values: the file is damaged, and
+                    // reading it as empty would save the loss over the good copy.
+                    if (section.Name is not ("int" or "float" or "string")) continue;
+                    error = $"its \"{section.Name}\" section is not an object";
+                    return false;
+                }
                 foreach (var e in section.Value.EnumerateObject())
                 {
                     switch (section.Name)

@@ -59,6 +59,26 @@ public sealed class DamagedFileTests
         Assert.Equal(fallsBack ? 40 : 0, h.Host.Prefs.GetInt("Money"));
     }
 
+    // Well-formed JSON whose store section has the wrong shape holds none of that section's values; read as empty,
+    // the reset would be saved over the good copy within two saves.
+    [Theory]
+    [InlineData("{\"int\":[1,2,3],\"float\":{},\"string\":{}}")]
+    [InlineData("{\"int\":\"Money\"}")]
+    [InlineData("{\"int\":{\"Money\":99},\"float\":null}")]
+    [InlineData("{\"int\":{\"Money\":99},\"string\":5}")]
+    public void A_store_section_that_is_not_an_object_goes_aside_and_the_previous_good_copy_comes_back(string json)
+    {
+        var dir = TwoGoodSaves();
+        File.WriteAllText(Prefs(dir), json);
+        using var h = new HeadlessHost(dir);
+        Assert.Equal(40, h.Host.Prefs.GetInt("Money"));
+        Assert.Equal(FileRecovery.Restored, h.Host.Prefs.Recovery);
+        h.Step();
+        Assert.Equal(json, File.ReadAllText(Assert.Single(Directory.GetFiles(dir, "prefs.json.corrupt-*"))));
+        using var again = new HeadlessHost(dir);
+        Assert.Equal(40, again.Host.Prefs.GetInt("Money"));
+    }
+
     [Fact]
     public void A_bad_file_and_a_bad_backup_start_from_the_defaults_and_both_stay_on_disk()
     {
