@@ -28,6 +28,12 @@ public sealed class NeedleHints : Component
     /// <summary>The aiming guide along the needle's ray.</summary>
     public LineRenderer? Guide;
 
+    /// <summary>The dot at the guide's end: where the ray reaches the spot's depth.</summary>
+    public SpriteRenderer? AimDot;
+
+    /// <summary>Size of the aim dot as a share of the distance it is drawn at from the camera.</summary>
+    public const float AimDotSize = 0.06f;
+
     /// <summary>How far the needle reaches back from its point, shaft and handle.</summary>
     public float Length = 0.26f;
 
@@ -66,8 +72,42 @@ public sealed class NeedleHints : Component
         Show(RubHint, pushing && coach.ShouldShow(HintStep.NeedlePush));
         Show(TapHint, Needle.IsPowerArmed && coach.ShouldShow(HintStep.NeedleTap));
         if (Guide is not null && Guide.Enabled != aiming) Guide.Enabled = aiming;
+        if (AimDot is not null && AimDot.Enabled != aiming) AimDot.Enabled = aiming;
+        if (aiming && Guide is not null) ReachGuideToSpotDepth(Guide);
         if (aiming) Host.Input.Cursor = Host.Input.PointerHeld ? CursorShape.Move : OverNeedle() ? CursorShape.PointingHand : CursorShape.Default;
     }
+
+    // The guide ends where the needle's ray reaches the depth of the spot: its end lying on the ring is exactly when
+    // the ray meets the spot, so what the player sees is what catches it.
+    private void ReachGuideToSpotDepth(LineRenderer guide)
+    {
+        if (RenderQueries.For(Host).MainCamera is not { } camera || HeadController.Instance?.GetHole is not { } spot || guide.PositionCount < 2) return;
+        var tip = Needle.RayPos.Transform;
+        var forward = camera.Transform.Forward;
+        var along = Vector3.Dot(tip.Forward, forward);
+        if (along < 0.05f) return;
+        var world = Vector3.Dot(spot.Transform.Position - tip.Position, forward) / along;
+        var scale = guide.Transform.LossyScale.Z;
+        var length = Math.Clamp(world / (scale > 0f ? scale : 1f), MinGuideLength, MaxGuideLength);
+        var end = guide.GetPosition(guide.PositionCount - 1);
+        if (MathF.Abs(end.Z - length) > 1e-4f) guide.SetPosition(guide.PositionCount - 1, end with { Z = length });
+        if (AimDot is null) return;
+        AimDot.Transform.LocalPosition = end with { Z = length };
+        // Drawn on its line of sight just behind the needle's point, so hair or a brow in front of the spot's depth
+        // never hides it, and as big on screen wherever it is.
+        var eye = camera.Transform.Position;
+        var near = Vector3.Distance(eye, tip.Position) * 1.05f;
+        var toward = MathF.Max(0f, Vector3.Distance(eye, AimDot.Transform.Position) - near);
+        if (AimDot.TowardCamera != toward) AimDot.TowardCamera = toward;
+        var size = new Vector2(AimDotSize * near / (scale > 0f ? scale : 1f));
+        if (AimDot.Size != size) AimDot.Size = size;
+    }
+
+    /// <summary>Shortest reach of the aiming guide from the needle's point.</summary>
+    public const float MinGuideLength = 0.03f;
+
+    /// <summary>Longest reach of the aiming guide from the needle's point.</summary>
+    public const float MaxGuideLength = 2f;
 
     /// <inheritdoc />
     protected override void OnDisable()

@@ -294,6 +294,49 @@ public sealed class NeedleTests
     }
 
     [Fact]
+    public void The_needles_guide_reaches_as_deep_as_the_spot_and_its_end_laid_on_the_ring_catches_it()
+    {
+        using var game = AtNeedle();
+        var needle = game.Needle;
+        var h = game.Headless;
+        var guide = needle.SceneObject.GetComponentsInChildren<LineRenderer>().Single(l => l.SceneObject.Name == "Guide");
+        var dot = needle.SceneObject.GetComponentsInChildren<SpriteRenderer>().Single(r => r.SceneObject.Name == NeedleRig.AimDotName);
+        var camera = RenderQueries.For(game.Host).MainCamera!;
+        Vector2 Screen(Vector3 world)
+        {
+            var p = camera.WorldToScreenPoint(world);
+            return new Vector2(p.X, p.Y);
+        }
+        var spotAt = HeadController.Instance!.GetHole!.Transform.Position;
+        var spot = Screen(spotAt);
+        void ReachesSpotDepth()
+        {
+            var end = guide.GetWorldPosition(guide.PositionCount - 1);
+            Assert.Equal(0f, Vector3.Dot(end - spotAt, camera.Transform.Forward), 3);
+            Assert.True(dot.Enabled);
+            Assert.True(Vector2.Distance(Screen(end), Screen(dot.Transform.Position)) < 0.5f, "the aim dot sits on the guide's end");
+        }
+        // Wherever the needle is held, its guide reaches just as deep as the spot, no farther and no shorter.
+        game.Game.Step();
+        ReachesSpotDepth();
+        h.Press(Grip);
+        h.Input.MoveTo(Grip + new Vector2(-150f, 120f));
+        h.Step();
+        ReachesSpotDepth();
+        // A player's hand: moves the needle a part of the way the guide's end still lies off the ring each frame.
+        for (var f = 0; f < 120 && !needle.HitActive; f++)
+        {
+            var end = Screen(guide.GetWorldPosition(guide.PositionCount - 1));
+            h.Input.MoveTo(h.Input.Position + (spot - end) * 0.5f);
+            h.Step();
+        }
+        h.Release();
+        Assert.True(needle.HitActive, "the needle caught the spot with the guide's end on the ring");
+        h.Step();
+        Assert.False(dot.Enabled);
+    }
+
+    [Fact]
     public void The_keyboard_alone_plays_the_needle_space_held_with_the_arrows_drags_and_rubs_and_space_taps_the_gauge()
     {
         using var game = AtNeedle();

@@ -8,7 +8,7 @@ namespace Glint.Game;
 /// the view at the depth the drag works at, its point aiming up and left into the view, and its ray meets the spot
 /// the camera looks at once the player has dragged it down and right (the handle then leaves the view at the lower
 /// right, as if held by the player's hand). A faint guide
-/// runs from the point along the ray while the needle aims.
+/// runs from the point along the ray while the needle aims, with a dot where the ray reaches the spot's depth.
 /// </summary>
 public static class NeedleRig
 {
@@ -18,8 +18,11 @@ public static class NeedleRig
     /// <summary>The way the needle points in the camera's space while it aims.</summary>
     public static readonly Vector3 AimDirection = Vector3.Normalize(new Vector3(-0.22f, 0.28f, 1f));
 
-    /// <summary>Length of the aiming guide from the point.</summary>
+    /// <summary>Length of the aiming guide from the point, as built (it then reaches as deep as the spot).</summary>
     public const float GuideLength = 0.42f;
+
+    /// <summary>Name of the aim dot at the guide's end.</summary>
+    public const string AimDotName = "AimDot";
 
     /// <summary>The needle's object, its point, its skin models and the aiming guide, as built.</summary>
     public readonly record struct Parts(SceneObject Root, SceneObject Tip, List<SceneObject> Skins, LineRenderer Guide);
@@ -44,6 +47,12 @@ public static class NeedleRig
         guide.StartColor = new Color(1f, 1f, 1f, 0.75f);
         guide.EndColor = new Color(Palette.Pink.R, Palette.Pink.G, Palette.Pink.B, 0.25f);
         guide.SetPositions([new Vector3(0f, 0f, 0.01f), new Vector3(0f, 0f, GuideLength)]);
+        // The point the ray aims at, drawn like the pistol's laser dot at the guide's end.
+        var dot = new SceneObject(host, AimDotName, guide.Transform).AddComponent<SpriteRenderer>();
+        dot.Transform.LocalPosition = new Vector3(0f, 0f, GuideLength);
+        dot.Picture = ToolPictures.RedDot();
+        dot.Billboard = true;
+        dot.Size = new Vector2(0.02f);
 
         root.SetActive(false);
         return new Parts(root, tip, skins, guide);
@@ -76,6 +85,7 @@ public static class NeedleRig
         shown.RubHint = hints.Rub;
         shown.TapHint = hints.Tap;
         shown.Guide = parts.Guide;
+        shown.AimDot = parts.Guide.SceneObject.Find(AimDotName)?.GetComponent<SpriteRenderer>();
         shown.Length = NeedleModel.ShaftLength + NeedleModel.HandleLength;
         return needle;
     }
