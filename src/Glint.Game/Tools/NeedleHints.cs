@@ -77,8 +77,8 @@ public sealed class NeedleHints : Component
         if (aiming) Host.Input.Cursor = Host.Input.PointerHeld ? CursorShape.Move : OverNeedle() ? CursorShape.PointingHand : CursorShape.Default;
     }
 
-    // The guide ends where the needle's ray reaches the depth of the spot: its end lying on the ring is exactly when
-    // the ray meets the spot, so what the player sees is what catches it.
+    // The guide runs along the needle's ray to where it reaches the depth of the spot, and the aim dot marks that end:
+    // the dot lying on the ring is exactly when the ray meets the spot, so what the player sees is what catches it.
     private void ReachGuideToSpotDepth(LineRenderer guide)
     {
         if (RenderQueries.For(Host).MainCamera is not { } camera || HeadController.Instance?.GetHole is not { } spot || guide.PositionCount < 2) return;
@@ -86,19 +86,20 @@ public sealed class NeedleHints : Component
         var forward = camera.Transform.Forward;
         var along = Vector3.Dot(tip.Forward, forward);
         if (along < 0.05f) return;
-        var world = Vector3.Dot(spot.Transform.Position - tip.Position, forward) / along;
-        var scale = guide.Transform.LossyScale.Z;
-        var length = Math.Clamp(world / (scale > 0f ? scale : 1f), MinGuideLength, MaxGuideLength);
-        var end = guide.GetPosition(guide.PositionCount - 1);
-        if (MathF.Abs(end.Z - length) > 1e-4f) guide.SetPosition(guide.PositionCount - 1, end with { Z = length });
+        var reach = Math.Clamp(Vector3.Dot(spot.Transform.Position - tip.Position, forward) / along, MinGuideLength, MaxGuideLength);
+        var endWorld = tip.Position + tip.Forward * reach;
+        var end = guide.UseWorldSpace ? endWorld : guide.Transform.InverseTransformPoint(endWorld);
+        var last = guide.PositionCount - 1;
+        if (Vector3.DistanceSquared(guide.GetPosition(last), end) > 1e-10f) guide.SetPosition(last, end);
         if (AimDot is null) return;
-        AimDot.Transform.LocalPosition = end with { Z = length };
+        AimDot.Transform.Position = endWorld;
         // Drawn on its line of sight just behind the needle's point, so hair or a brow in front of the spot's depth
         // never hides it, and as big on screen wherever it is.
         var eye = camera.Transform.Position;
         var near = Vector3.Distance(eye, tip.Position) * 1.05f;
-        var toward = MathF.Max(0f, Vector3.Distance(eye, AimDot.Transform.Position) - near);
+        var toward = MathF.Max(0f, Vector3.Distance(eye, endWorld) - near);
         if (AimDot.TowardCamera != toward) AimDot.TowardCamera = toward;
+        var scale = AimDot.Transform.LossyScale.X;
         var size = new Vector2(AimDotSize * near / (scale > 0f ? scale : 1f));
         if (AimDot.Size != size) AimDot.Size = size;
     }
@@ -107,7 +108,7 @@ public sealed class NeedleHints : Component
     public const float MinGuideLength = 0.03f;
 
     /// <summary>Longest reach of the aiming guide from the needle's point.</summary>
-    public const float MaxGuideLength = 2f;
+    public const float MaxGuideLength = 10f;
 
     /// <inheritdoc />
     protected override void OnDisable()

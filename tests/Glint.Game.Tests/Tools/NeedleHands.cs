@@ -13,16 +13,12 @@ internal static class NeedleHands
     public static NeedleController Needle() =>
         InstrumentsController.Instance!.Instruments[InstrumentsController.NeedleId].GetComponent<NeedleController>()!;
 
-    /// <summary>How far on screen the needle must move so that the ray from its point meets the current spot.</summary>
+    /// <summary>How far on screen the needle must move so that its point is seen over the current spot (its ray then meets it).</summary>
     public static Vector2 OffsetToSpot(GameHost host, NeedleController needle)
     {
         var camera = RenderQueries.For(host).MainCamera!;
-        var spot = HeadController.Instance!.GetHole!.Transform.Position;
-        var tip = needle.RayPos.Transform;
-        var depth = Vector3.Dot(spot - tip.Position, camera.Transform.Forward);
-        var wanted = spot - tip.Forward * (depth / Vector3.Dot(tip.Forward, camera.Transform.Forward));
-        var a = camera.WorldToScreenPoint(tip.Position);
-        var b = camera.WorldToScreenPoint(wanted);
+        var a = camera.WorldToScreenPoint(needle.RayPos.Transform.Position);
+        var b = camera.WorldToScreenPoint(HeadController.Instance!.GetHole!.Transform.Position);
         return new Vector2(b.X - a.X, b.Y - a.Y);
     }
 

@@ -294,12 +294,11 @@ public sealed class NeedleTests
     }
 
     [Fact]
-    public void The_needles_guide_reaches_as_deep_as_the_spot_and_its_end_laid_on_the_ring_catches_it()
+    public void The_needle_catches_the_spot_once_its_point_is_seen_over_the_ring_where_its_aim_dot_lies()
     {
         using var game = AtNeedle();
         var needle = game.Needle;
         var h = game.Headless;
-        var guide = needle.SceneObject.GetComponentsInChildren<LineRenderer>().Single(l => l.SceneObject.Name == "Guide");
         var dot = needle.SceneObject.GetComponentsInChildren<SpriteRenderer>().Single(r => r.SceneObject.Name == NeedleRig.AimDotName);
         var camera = RenderQueries.For(game.Host).MainCamera!;
         Vector2 Screen(Vector3 world)
@@ -309,29 +308,26 @@ public sealed class NeedleTests
         }
         var spotAt = HeadController.Instance!.GetHole!.Transform.Position;
         var spot = Screen(spotAt);
-        void ReachesSpotDepth()
+        void DotUnderThePoint()
         {
-            var end = guide.GetWorldPosition(guide.PositionCount - 1);
-            Assert.Equal(0f, Vector3.Dot(end - spotAt, camera.Transform.Forward), 3);
+            // The dot is where the ray reaches the spot's depth, seen right under the needle's point.
             Assert.True(dot.Enabled);
-            Assert.True(Vector2.Distance(Screen(end), Screen(dot.Transform.Position)) < 0.5f, "the aim dot sits on the guide's end");
+            Assert.Equal(0f, Vector3.Dot(dot.Transform.Position - spotAt, camera.Transform.Forward), 3);
+            Assert.True(Vector2.Distance(Screen(dot.Transform.Position), Screen(needle.RayPos.Transform.Position)) < 1f, "the aim dot lies under the point");
         }
-        // Wherever the needle is held, its guide reaches just as deep as the spot, no farther and no shorter.
         game.Game.Step();
-        ReachesSpotDepth();
+        DotUnderThePoint();
         h.Press(Grip);
         h.Input.MoveTo(Grip + new Vector2(-150f, 120f));
         h.Step();
-        ReachesSpotDepth();
-        // A player's hand: moves the needle a part of the way the guide's end still lies off the ring each frame.
-        for (var f = 0; f < 120 && !needle.HitActive; f++)
-        {
-            var end = Screen(guide.GetWorldPosition(guide.PositionCount - 1));
-            h.Input.MoveTo(h.Input.Position + (spot - end) * 0.5f);
-            h.Step();
-        }
+        DotUnderThePoint();
+        Assert.False(needle.HitActive);
+
+        // The point laid straight onto the ring, as the player sees it, meets the spot.
+        h.Input.MoveTo(h.Input.Position + (spot - Screen(needle.RayPos.Transform.Position)));
+        h.Step();
         h.Release();
-        Assert.True(needle.HitActive, "the needle caught the spot with the guide's end on the ring");
+        Assert.True(needle.HitActive, "the needle caught the spot with its point over the ring");
         h.Step();
         Assert.False(dot.Enabled);
     }

@@ -7,8 +7,8 @@ namespace Glint.Game;
 /// Places the hand needle in front of the camera. The needle's object is its point: it rests, whole, on the left of
 /// the view at the depth the drag works at, its point aiming up and left into the view, and its ray meets the spot
 /// the camera looks at once the player has dragged it down and right (the handle then leaves the view at the lower
-/// right, as if held by the player's hand). A faint guide
-/// runs from the point along the ray while the needle aims, with a dot where the ray reaches the spot's depth.
+/// right, as if held by the player's hand). Its ray runs from the point along the player's line of sight, and a red
+/// aim dot marks where it reaches the spot's depth: right under the point, where the needle will go in.
 /// </summary>
 public static class NeedleRig
 {
@@ -36,6 +36,8 @@ public static class NeedleRig
         root.Transform.LocalPosition = RestPoint;
         root.Transform.LocalRotation = MathEx.LookRotation(AimDirection, Vector3.UnitY);
         var tip = new SceneObject(host, "RayPos", root.Transform);
+        // The ray from the point runs along the player's line of sight, so the point seen over the ring meets the spot.
+        tip.AddComponent<LineOfSightAim>().Eye = camera;
 
         var model = new SceneObject(host, "Model", root.Transform);
         var skins = new List<SceneObject>(NeedleModel.Skins.Count);
