@@ -8,6 +8,9 @@ namespace Glint.Desktop;
 /// <summary>Creates the game host the window and the headless loop both run, with the settings and the scenes.</summary>
 internal static class GameLauncher
 {
+    /// <summary>Milliseconds of each window frame spent building a scene ahead.</summary>
+    public const double SceneBuildSliceMs = 4;
+
     /// <summary>Builds a host over the data folder, registers the settings and the scenes, and opens the preload scene.</summary>
     public static GameHost Start(DesktopOptions options, IConfiguration config, ILoggerFactory loggerFactory)
     {
@@ -19,6 +22,8 @@ internal static class GameLauncher
             Headless = options.Headless,
             WritesOffThread = true,
         });
+        // A window builds the next scene a few milliseconds a frame behind the boot screen; a headless run at once.
+        if (!options.Headless) host.Scenes.BuildSliceMs = SceneBuildSliceMs;
         host.AddService(config);
         host.AddService<GameOptions>(options);
         GameScenes.Start(host);

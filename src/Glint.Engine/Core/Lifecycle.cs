@@ -43,6 +43,12 @@ public sealed class Lifecycle
         if (m_BuildDepth > 0) return;
         var batch = m_PendingCreate;
         m_PendingCreate = new List<Component>();
+        CreateBatch(batch);
+    }
+
+    // Creates, then enables, the components of a finished build in creation order.
+    internal void CreateBatch(List<Component> batch)
+    {
         foreach (var c in batch)
         {
             if (!c.IsAlive) continue;
@@ -51,6 +57,17 @@ public sealed class Lifecycle
         }
         foreach (var c in batch) Refresh(c);
     }
+
+    // A build spread over slices keeps its own nesting depth and waiting components between them.
+    internal void SwapBuildState(ref int depth, ref List<Component> pending)
+    {
+        (m_BuildDepth, depth) = (depth, m_BuildDepth);
+        (m_PendingCreate, pending) = (pending, m_PendingCreate);
+    }
+
+    internal void EnterBuild() => m_BuildDepth++;
+
+    internal void LeaveBuild() => m_BuildDepth--;
 
     internal void Register(Component c)
     {
@@ -304,7 +321,7 @@ public sealed class Lifecycle
     {
         var list = new List<T>();
         foreach (var c in m_All)
-            if (c is T t && c.IsAlive && (includeInactive || c.SceneObject.ActiveInHierarchy)) list.Add(t);
+            if (c is T t && c.IsAlive && !c.SceneObject.Scene.IsHidden && (includeInactive || c.SceneObject.ActiveInHierarchy)) list.Add(t);
         return list;
     }
 

@@ -17,6 +17,9 @@ public sealed class Scene
     /// <summary>True for the scene that holds objects surviving scene changes.</summary>
     public bool IsPersistent { get; }
 
+    /// <summary>True while the scene is being built behind the loaded ones: its objects count as inactive everywhere.</summary>
+    public bool IsHidden { get; internal set; }
+
     /// <summary>True once the scene has been unloaded.</summary>
     public bool IsUnloaded { get; internal set; }
 

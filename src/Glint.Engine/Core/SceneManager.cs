@@ -7,6 +7,7 @@ public sealed class SceneManager
     private readonly Dictionary<string, Action<Scene>> m_Builders = new(StringComparer.Ordinal);
     private readonly List<Scene> m_Loaded = new();
     private string? m_PendingLoad;
+    private StagedSceneBuild? m_Prepared;
 
     internal SceneManager(GameHost host)
     {
@@ -17,7 +18,7 @@ public sealed class SceneManager
     }
 
     /// <summary>The scene new objects are created in.</summary>
-    public Scene ActiveScene { get; private set; }
+    public Scene ActiveScene { get; internal set; }
 
     /// <summary>The scene of objects marked to survive scene changes.</summary>
     public Scene Persistent { get; }
@@ -56,17 +57,39 @@ public sealed class SceneManager
         m_PendingLoad = name;
     }
 
-    /// <summary>Unloads the loaded scenes and builds <paramref name="name"/> at once.</summary>
+    /// <summary>
+    /// Milliseconds of each frame a scene asked for by <see cref="Prepare"/> is built for, behind the loaded scenes;
+    /// null (the default, and what tests use) builds every scene at once when it is loaded.
+    /// </summary>
+    public double? BuildSliceMs { get; set; }
+
+    /// <summary>The scene being built ahead by <see cref="Prepare"/>, if any (hidden until loaded).</summary>
+    public Scene? PreparedScene => m_Prepared?.Scene;
+
+    /// <summary>Slices the scene being built ahead has taken so far (0 when none is).</summary>
+    public int PreparedSlices => m_Prepared?.Slices ?? 0;
+
+    /// <summary>
+    /// Starts building <paramref name="name"/> behind the loaded scenes, a slice of each frame (see
+    /// <see cref="BuildSliceMs"/>), so that loading it later shows it without building it in one frame; does nothing
+    /// when scenes are built at once or the scene is already being built.
+    /// </summary>
+    public void Prepare(string name)
+    {
+        if (!m_Builders.TryGetValue(name, out var builder)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
+        if (BuildSliceMs is null || m_Prepared?.Scene.Name == name) return;
+        DropPrepared();
+        m_Prepared = new StagedSceneBuild(m_Host, name, builder);
+    }
+
+    /// <summary>Unloads the loaded scenes and builds <paramref name="name"/> at once (finishing it when it is being built ahead).</summary>
     public Scene LoadSceneNow(string name)
     {
         if (!m_Builders.TryGetValue(name, out var builder)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
         m_PendingLoad = null;
-        foreach (var old in m_Loaded)
-        {
-            foreach (var root in old.RootObjects.ToArray()) m_Host.Lifecycle.DestroyObjectNow(root);
-            old.IsUnloaded = true;
-        }
-        m_Loaded.Clear();
+        if (m_Prepared is { } prepared && prepared.Scene.Name == name) return ShowPrepared(prepared);
+        DropPrepared();
+        UnloadAll();
         var scene = new Scene(name, persistent: false);
         m_Loaded.Add(scene);
         ActiveScene = scene;
@@ -79,6 +102,59 @@ public sealed class SceneManager
     internal void ProcessPendingLoad()
     {
         if (m_PendingLoad is { } name) LoadSceneNow(name);
+        else if (m_Prepared is { IsDone: false } prepared && BuildSliceMs is { } slice) Slice(prepared, slice);
+    }
+
+    /// <summary>Stops any scene being built ahead and lets go of what it made.</summary>
+    internal void DropPrepared()
+    {
+        if (m_Prepared is not { } prepared) return;
+        m_Prepared = null;
+        prepared.Dispose();
+        prepared.Scene.IsHidden = false;
+        foreach (var root in prepared.Scene.RootObjects.ToArray()) m_Host.Lifecycle.DestroyObjectNow(root);
+        prepared.Scene.IsUnloaded = true;
+    }
+
+    private void Slice(StagedSceneBuild prepared, double sliceMs)
+    {
+        try
+        {
+            prepared.RunSlice(sliceMs);
+        }
+        catch
+        {
+            DropPrepared();
+            throw;
+        }
+    }
+
+    // Finishes the scene built ahead, then swaps it in for the loaded ones: created, enabled and started as a scene
+    // built at once would be.
+    private Scene ShowPrepared(StagedSceneBuild prepared)
+    {
+        Slice(prepared, double.PositiveInfinity);
+        m_Prepared = null;
+        prepared.Dispose();
+        UnloadAll();
+        var scene = prepared.Scene;
+        scene.IsHidden = false;
+        m_Loaded.Add(scene);
+        ActiveScene = scene;
+        m_Host.Lifecycle.CreateBatch(prepared.Batch);
+        m_Host.Lifecycle.RunPendingStarts();
+        SceneLoaded?.Invoke(scene);
+        return scene;
+    }
+
+    private void UnloadAll()
+    {
+        foreach (var old in m_Loaded)
+        {
+            foreach (var root in old.RootObjects.ToArray()) m_Host.Lifecycle.DestroyObjectNow(root);
+            old.IsUnloaded = true;
+        }
+        m_Loaded.Clear();
     }
 
     internal void MakePersistent(SceneObject o)

@@ -21,6 +21,7 @@ public sealed class SceneObject
         Scene = parent?.SceneObject.Scene ?? host.Scenes.ActiveScene;
         if (parent is null) Scene.AddRoot(this);
         else Transform.SetParentInternal(parent);
+        StagedSceneBuild.SafePoint();
     }
 
     /// <summary>The host that owns this object.</summary>
@@ -50,11 +51,12 @@ public sealed class SceneObject
     /// <summary>The object's own active flag.</summary>
     public bool ActiveSelf => m_ActiveSelf;
 
-    /// <summary>True when this object and all its parents are active.</summary>
+    /// <summary>True when this object and all its parents are active (and its scene is not still being built behind the loaded ones).</summary>
     public bool ActiveInHierarchy
     {
         get
         {
+            if (Scene.IsHidden) return false;
             for (var t = Transform; t is not null; t = t.Parent)
                 if (!t.SceneObject.m_ActiveSelf) return false;
             return IsAlive;
@@ -81,6 +83,7 @@ public sealed class SceneObject
         component.Attach(this);
         m_Components.Add(component);
         Host.Lifecycle.Register(component);
+        StagedSceneBuild.SafePoint();
         return component;
     }
 

@@ -179,6 +179,7 @@ public sealed class GameHost : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        Scenes.DropPrepared();
         if (s_Current == this) s_Current = null;
     }
 }

@@ -26,6 +26,8 @@ public sealed class PreloadSceneScript : Component
             Host.Scenes.LoadScene(Constants.Scene_GameScene);
             return;
         }
+        // The game scene is built behind this screen while it shows, so opening it takes no long frame.
+        Host.Scenes.Prepare(Constants.Scene_GameScene);
         var bar = ProgressBar;
         var cover = Fade;
         cover.DoFade(0f, 0.5f).OnComplete(() =>

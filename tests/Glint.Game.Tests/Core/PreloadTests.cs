@@ -73,4 +73,79 @@ public sealed class PreloadTests
         Assert.Equal(Constants.Scene_GameScene, host.Scenes.ActiveScene.Name);
         Assert.Contains(game.LogLines(Microsoft.Extensions.Logging.LogLevel.Warning), l => l.Contains("no progress bar", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_game_scene_built_behind_the_boot_screen_stays_hidden_and_opens_as_if_built_at_once()
+    {
+        var atOnce = Opened(spread: false);
+        var spread = Opened(spread: true);
+        Assert.Equal(atOnce.Scene, spread.Scene);
+        // A slice ends at every object made: the build ran on every boot frame, and none of it showed meanwhile.
+        Assert.True(spread.Slices > 150, $"the build took {spread.Slices} slices");
+        Assert.Equal(0, spread.SeenEarly);
+        Assert.Equal(atOnce.Pictures, spread.Pictures);
+    }
+
+    // The game scene as it stands the moment it is shown, with what it made (and what leaked out while hidden).
+    private static (string Scene, int Slices, int SeenEarly, int Pictures) Opened(bool spread)
+    {
+        using var game = new TestGame();
+        var host = game.Host;
+        string? scene = null;
+        var slices = 0;
+        var seenEarly = 0;
+        var pictures = 0;
+        host.Scenes.SceneLoaded += s =>
+        {
+            if (s.Name == Constants.Scene_GameScene) scene ??= Describe(s);
+        };
+        if (spread)
+        {
+            host.Scenes.BuildSliceMs = 0;
+            GameScenes.Start(host);
+            // The boot screen's own pictures are not the game scene's.
+            RenderQueries.For(host).TakeNewPictures(new List<Picture>());
+            var boot = RenderQueries.For(host).Cameras.Count;
+            while (scene is null && host.Time.RealTimeAsDouble < 5)
+            {
+                pictures += RenderQueries.For(host).TakeNewPictures(new List<Picture>());
+                game.Step();
+                if (scene is not null) break;
+                slices = host.Scenes.PreparedSlices;
+                if (host.Lifecycle.FindFirstActive<StudioManager>() is not null || host.Lifecycle.FindAll<Canvas>(includeInactive: true).Count > 1
+                    || RenderQueries.For(host).Cameras.Count != boot || host.Lifecycle.FindWithTag(RenderQueries.MainCameraTag) is { Name: "Main Camera" })
+                    seenEarly++;
+            }
+        }
+        else
+        {
+            GameScenes.Register(host);
+            host.Bind();
+            host.Scenes.LoadSceneNow(Constants.Scene_GameScene);
+        }
+        pictures += RenderQueries.For(host).TakeNewPictures(new List<Picture>());
+        return (scene ?? "not opened", slices, seenEarly, pictures);
+    }
+
+    private static string Describe(Scene scene)
+    {
+        var text = new System.Text.StringBuilder();
+        foreach (var root in scene.RootObjects) Describe(root, 0, text);
+        return text.ToString();
+    }
+
+    private static void Describe(SceneObject o, int depth, System.Text.StringBuilder text)
+    {
+        var p = o.Transform.LocalPosition;
+        text.Append(' ', depth).Append(o.Name).Append(o.ActiveSelf ? " on " : " off ").Append(o.Tag).Append(' ').Append(o.Layer)
+            .Append(System.FormattableString.Invariant($" ({p.X:0.###} {p.Y:0.###} {p.Z:0.###})"));
+        foreach (var c in o.Components)
+        {
+            text.Append(' ').Append(c.GetType().Name).Append(c.Enabled ? "" : "-off");
+            if (c is Image { Picture: { } picture }) text.Append('[').Append(picture.Name).Append(']');
+            if (c is Text t) text.Append("[").Append(t.Content).Append(']');
+        }
+        text.Append('\n');
+        foreach (var child in o.Transform.Children) Describe(child.SceneObject, depth + 1, text);
+    }
 }
