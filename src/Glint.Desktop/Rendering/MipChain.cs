@@ -4,14 +4,21 @@ using Raylib_cs;
 namespace Glint.Desktop.Rendering;
 
 /// <summary>
-/// Makes a texture's smaller levels by drawing: each level is the one above averaged two by two (bilinear
-/// sampling at texel corners) into a scratch target, then copied into the level. It uses only the batch's own
+/// Makes a texture's smaller levels by drawing, at once or a level at a time: each level is the one above averaged
+/// two by two (bilinear sampling at texel corners) into a scratch target, then copied into the level. It uses only the batch's own
 /// textured drawing, so it costs the same on its first use as on any other: the graphics layer's own mipmap
 /// maker compiles programs of its own the first time, which a software renderer takes a tenth of a second over.
 /// </summary>
 internal sealed unsafe class MipChain : IDisposable
 {
     private readonly RenderTexture2D[] m_Scratch = new RenderTexture2D[2];
+    private Texture2D m_Texture;
+    private int m_Level;
+    private uint m_Source;
+    private int m_SourceW;
+    private int m_SourceH;
+    private int m_SourceTexW;
+    private int m_SourceTexH;
 
     /// <summary>Levels a texture of this size has, down to one texel.</summary>
     public static int LevelCount(int width, int height) => 1 + (int)MathF.Floor(MathF.Log2(Math.Max(1, Math.Max(width, height))));
@@ -48,44 +55,72 @@ internal sealed unsafe class MipChain : IDisposable
         }
     }
 
+    /// <summary>The texture whose levels are being made a level at a time, or id 0.</summary>
+    public uint Current => m_Texture.Id;
+
     /// <summary>
-    /// Fills every smaller level of a texture made by <see cref="Allocate"/> with room for them, from its top level and turns trilinear
-    /// filtering on; returns false (leaving the texture bilinear) when a scratch target cannot be made.
+    /// Fills every smaller level of a texture made by <see cref="Allocate"/> with room for them, from its top
+    /// level, and turns trilinear filtering on; false (the texture left bilinear) when a scratch target cannot be made.
     /// </summary>
     public bool Render(Texture2D texture)
     {
-        if (texture.Id == 0 || texture.Mipmaps < 2) return false;
-        SampleTopLevel(texture);
-        int sourceW = texture.Width, sourceH = texture.Height;
-        int sourceTexW = texture.Width, sourceTexH = texture.Height;
-        var source = texture.Id;
-        int w = texture.Width, h = texture.Height;
-        for (var level = 1; level < texture.Mipmaps; level++)
+        Begin(texture);
+        bool? done;
+        while ((done = Step()) == false)
         {
-            w = Math.Max(1, w / 2);
-            h = Math.Max(1, h / 2);
-            var scratch = Scratch(level & 1, Math.Max(1, texture.Width / 2), Math.Max(1, texture.Height / 2));
-            if (scratch.Id == 0) return false;
-            PictureRasterizer.Begin(scratch, clear: true);
-            Painter.Rect(source, 0, 0, w, h, 0f, 1f, sourceW / (float)sourceTexW, 1f - sourceH / (float)sourceTexH);
-            PictureRasterizer.End();
-            var fbo = Rlgl.LoadFramebuffer();
-            if (fbo == 0) return false;
-            Rlgl.FramebufferAttach(fbo, texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, level);
-            if (Rlgl.FramebufferComplete(fbo))
-            {
-                var target = new RenderTexture2D { Id = fbo, Texture = texture with { Width = w, Height = h } };
-                PictureRasterizer.Begin(target, clear: true);
-                var sw = scratch.Texture.Width;
-                var sh = scratch.Texture.Height;
-                Painter.Rect(scratch.Texture.Id, 0, 0, w, h, 0f, 1f, w / (float)sw, 1f - h / (float)sh);
-                PictureRasterizer.End();
-            }
-            Rlgl.UnloadFramebuffer(fbo);
-            source = scratch.Texture.Id;
-            (sourceW, sourceH, sourceTexW, sourceTexH) = (w, h, scratch.Texture.Width, scratch.Texture.Height);
         }
+        return done == true;
+    }
+
+    /// <summary>Starts making a texture's smaller levels a level at a time (see <see cref="Step"/>); any chain under way is dropped.</summary>
+    public void Begin(Texture2D texture)
+    {
+        m_Texture = texture.Id == 0 || texture.Mipmaps < 2 ? default : texture;
+        if (m_Texture.Id == 0) return;
+        SampleTopLevel(texture);
+        m_Level = 0;
+        m_Source = texture.Id;
+        (m_SourceW, m_SourceH, m_SourceTexW, m_SourceTexH) = (texture.Width, texture.Height, texture.Width, texture.Height);
+    }
+
+    /// <summary>Drops the chain under way (its texture stays bilinear).</summary>
+    public void Cancel() => m_Texture = default;
+
+    /// <summary>
+    /// Makes the next level of the chain begun; true once the last is made (trilinear filtering on), false while
+    /// levels remain, null when there is no chain or a scratch target cannot be made (the chain is dropped).
+    /// </summary>
+    public bool? Step()
+    {
+        var texture = m_Texture;
+        if (texture.Id == 0) return null;
+        var level = ++m_Level;
+        int w = Math.Max(1, texture.Width >> level), h = Math.Max(1, texture.Height >> level);
+        var scratch = Scratch(level & 1, Math.Max(1, texture.Width / 2), Math.Max(1, texture.Height / 2));
+        var fbo = scratch.Id == 0 ? 0 : Rlgl.LoadFramebuffer();
+        if (fbo == 0)
+        {
+            m_Texture = default;
+            return null;
+        }
+        // The level above, averaged two by two into the scratch target, then copied into this level.
+        PictureRasterizer.Begin(scratch, clear: true);
+        Painter.Rect(m_Source, 0, 0, w, h, 0f, 1f, m_SourceW / (float)m_SourceTexW, 1f - m_SourceH / (float)m_SourceTexH);
+        PictureRasterizer.End();
+        Rlgl.FramebufferAttach(fbo, texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, level);
+        if (Rlgl.FramebufferComplete(fbo))
+        {
+            var target = new RenderTexture2D { Id = fbo, Texture = texture with { Width = w, Height = h } };
+            PictureRasterizer.Begin(target, clear: true);
+            Painter.Rect(scratch.Texture.Id, 0, 0, w, h, 0f, 1f, w / (float)scratch.Texture.Width, 1f - h / (float)scratch.Texture.Height);
+            PictureRasterizer.End();
+        }
+        Rlgl.UnloadFramebuffer(fbo);
+        m_Source = scratch.Texture.Id;
+        (m_SourceW, m_SourceH, m_SourceTexW, m_SourceTexH) = (w, h, scratch.Texture.Width, scratch.Texture.Height);
+        if (level + 1 < texture.Mipmaps) return false;
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        m_Texture = default;
         return true;
     }
 
@@ -99,9 +134,10 @@ internal sealed unsafe class MipChain : IDisposable
         Rlgl.TextureParameters(texture.Id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
     }
 
-    /// <summary>Lets go of the scratch targets (made again when next needed).</summary>
+    /// <summary>Lets go of the scratch targets (made again when next needed); a chain under way is dropped.</summary>
     public void Release()
     {
+        m_Texture = default;
         for (var i = 0; i < m_Scratch.Length; i++)
         {
             if (m_Scratch[i].Id == 0) continue;

@@ -133,13 +133,16 @@ internal sealed class PictureAtlas : IDisposable
         return painting.IsDone = true;
     }
 
-    /// <summary>Makes the smaller levels of the oldest page painted on since they were last made; false when none was out of date.</summary>
-    public bool RefreshMips()
+    /// <summary>
+    /// Makes the next smaller level of the oldest page painted on since its levels were last made (the page samples
+    /// its top level until the last is done); false when no page was out of date.
+    /// </summary>
+    public bool RefreshMipLevel()
     {
         if (m_Stale.Count == 0) return false;
-        var page = m_Stale[0];
-        m_Stale.RemoveAt(0);
-        m_Mips.Render(m_Pages[page].Texture);
+        var texture = m_Pages[m_Stale[0]].Texture;
+        if (m_Mips.Current != texture.Id) m_Mips.Begin(texture);
+        if (m_Mips.Step() != false) m_Stale.RemoveAt(0);
         return true;
     }
 
@@ -198,8 +201,9 @@ internal sealed class PictureAtlas : IDisposable
                     if (m_Places[i].Page == page) Copy(scratch.Texture, m_Scratch[i], m_Places[i].X, m_Places[i].Y);
                 PictureRasterizer.End();
                 Rlgl.UnloadFramebuffer(target.Id);
-                // Its smaller levels no longer match: sampled bilinear until they are made again.
+                // Its smaller levels no longer match: sampled bilinear until they are made again (from the start).
                 if (!m_Stale.Contains(page)) m_Stale.Add(page);
+                if (m_Mips.Current == texture.Id) m_Mips.Cancel();
                 MipChain.SampleTopLevel(texture);
             }
             for (var i = 0; i < m_Scratch.Count; i++)

@@ -151,7 +151,7 @@ internal sealed class PictureCache : IDisposable
     /// Paints the pictures the frame draws that are not painted yet, whole, then queued ones in batches (an eighth
     /// of a page of small pictures, or one tile of a large one): one, and more while the frame has spent less than
     /// <paramref name="budgetMs"/> on painting, timed as they are painted; once the queue is empty, the smaller levels
-    /// of one page painted on (call after every <see cref="Prepare"/> of the frame and before drawing).
+    /// of pages painted on, a level a batch (call after every <see cref="Prepare"/> of the frame and before drawing).
     /// </summary>
     public void PaintDue(double budgetMs)
     {
@@ -167,7 +167,11 @@ internal sealed class PictureCache : IDisposable
         // At least one batch a frame, so that the queue moves however long the drawn pictures took.
         var batches = 0;
         for (; Waits() && (batches == 0 || Spent(start) < budgetMs); batches++) PaintBatch();
-        if (m_Queue.Count == 0 && (batches == 0 || Spent(start) < budgetMs)) m_Atlas.RefreshMips();
+        // Then pages' smaller levels, a level a batch (not on a frame without a budget: the first frame shows its
+        // pictures at their painted size and wants them only).
+        for (; m_Queue.Count == 0 && double.IsFinite(budgetMs) && (batches == 0 || Spent(start) < budgetMs) && m_Atlas.RefreshMipLevel(); batches++)
+        {
+        }
         if (m_Queue.Count == 0 && !m_Atlas.HasStaleMips) m_Atlas.ReleaseScratch();
         m_PaintTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
