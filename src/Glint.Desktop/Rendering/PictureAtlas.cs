@@ -30,7 +30,7 @@ internal sealed class PictureAtlas : IDisposable
     private readonly List<Page> m_Pages = new();
     private readonly List<Job> m_Jobs = new();
     private readonly List<Job> m_Scratch = new();
-    private readonly List<int> m_Stale = new();
+    private readonly List<int> m_Stale = new(64);
     private readonly MipChain m_Mips = new();
     private readonly List<(int Page, int X, int Y)> m_Places = new();
     private RenderTexture2D m_ScratchTarget;
