@@ -50,7 +50,7 @@ public static class RenderBenchmark
             var triangles = 0;
             foreach (var r in RenderQueries.For(host).MeshRenderers) triangles += r.Mesh?.TriangleCount ?? 0;
             // The window paints a freshly built scene's pictures a few a frame; measuring starts once none wait.
-            for (var i = 0; i < 10_000 && (i == 0 || window.Renderer.Pictures.QueuedCount > 0); i++)
+            for (var i = 0; i < 10_000 && (i == 0 || window.Renderer.Pictures.IsBusy); i++)
             {
                 host.Step(1f / 60f);
                 window.Renderer.Render(host, letterbox);

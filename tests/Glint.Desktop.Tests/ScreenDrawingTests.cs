@@ -43,10 +43,11 @@ public sealed class ScreenDrawingTests(WindowFixture window)
     }
 
     // Warms the screen up (pictures painted, texts laid out), then counts what 60 drawn frames allocate. The
-    // window paints the pictures of a freshly built scene a few a frame, so the warm-up lasts until none wait.
+    // window paints the pictures of a freshly built scene a few a frame, then their pages' smaller levels, so the
+    // warm-up lasts until no painting waits.
     private long Steady(HeadlessHost headless, Action input)
     {
-        for (var i = 0; i < 30 || (window.Renderer.Pictures.QueuedCount > 0 && i < 2000); i++)
+        for (var i = 0; i < 30 || (window.Renderer.Pictures.IsBusy && i < 2000); i++)
         {
             input();
             headless.Step();

@@ -101,6 +101,9 @@ internal sealed class PictureCache : IDisposable
     /// <summary>Pictures announced and not painted yet.</summary>
     public int QueuedCount => m_Queue.Count;
 
+    /// <summary>True while painting work waits: queued pictures, or pages whose smaller levels are still to be made.</summary>
+    public bool IsBusy => m_Queue.Count > 0 || m_Atlas.HasStaleMips;
+
     /// <summary>
     /// Starts a frame for a host drawn at <paramref name="displayScale"/> window pixels per reference pixel: follows
     /// a settled change of the window's size, then queues the pictures the host made since the last frame.
