@@ -5,17 +5,30 @@ namespace Glint.Desktop;
 /// <summary>Checks before the start that the data folder can hold the game's files: it can be made and written in.</summary>
 internal static class DataFolderCheck
 {
-    /// <summary>True when the folder exists (or was made) and takes a new file; otherwise says why in one line.</summary>
-    public static bool IsUsable(string folder, out string? message)
+    // What the runtime reports for a disk with no room left: no space (28 on Linux and macOS), a quota used up
+    // (122 on Linux, 69 on macOS), and the Windows codes for a full disk.
+    private const int NoSpace = 28, QuotaLinux = 122, QuotaMac = 69;
+    private static readonly int[] WindowsDiskFull = [unchecked((int)0x80070070), unchecked((int)0x80070027)];
+
+    /// <summary>
+    /// True when the folder exists (or was made) and takes a new file, or when it exists on a disk that is full (the
+    /// game then plays on and says its progress can't be saved, as on a disk that fills up during play); otherwise
+    /// says why in one line.
+    /// </summary>
+    public static bool IsUsable(string folder, out string? message) => IsUsable(folder, out message, MakeProbe);
+
+    internal static bool IsUsable(string folder, out string? message, Action<string> makeProbe)
     {
         message = null;
         var probe = Path.Combine(folder, $".glint-write-check-{Environment.ProcessId}");
         try
         {
             Directory.CreateDirectory(folder);
-            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
-            {
-            }
+            makeProbe(probe);
+            return true;
+        }
+        catch (IOException ex) when (IsDiskFull(ex) && Directory.Exists(folder))
+        {
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -24,6 +37,16 @@ internal static class DataFolderCheck
             return false;
         }
     }
+
+    private static void MakeProbe(string path)
+    {
+        using (new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+        {
+        }
+    }
+
+    private static bool IsDiskFull(IOException ex) =>
+        ex.HResult is NoSpace or QuotaLinux or QuotaMac || Array.IndexOf(WindowsDiskFull, ex.HResult) >= 0;
 
     // Names what stands in the way, in words a player can act on.
     private static string Reason(string folder, Exception ex)
