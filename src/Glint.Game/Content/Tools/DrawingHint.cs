@@ -3,7 +3,7 @@ using Glint.Engine;
 namespace Glint.Game;
 
 /// <summary>
-/// Shows the "draw your earring" hint on the drawing panel until the first stroke of the drawing begins, for the first
+/// Shows the "Draw your earring" hint on the drawing panel until the first stroke of the drawing begins, for the first
 /// few drawings (<see cref="HintCoach"/>).
 /// </summary>
 public sealed class DrawingHint : Component
