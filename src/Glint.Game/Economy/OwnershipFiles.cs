@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Glint.Engine;
 using Microsoft.Extensions.Logging;
 
@@ -15,8 +16,6 @@ internal static class OwnershipFiles
 {
     /// <summary>Largest save file that is read: far above one short entry per catalogue record.</summary>
     public const int MaxFileBytes = 256 * 1024;
-
-    private static readonly JsonSerializerOptions s_Options = new() { WriteIndented = true };
 
     /// <summary>Loads a list, making or mending the file first as needed.</summary>
     public static TList Load<TList, TEntry>(GameHost host, string? path, int catalogueCount, int ownedAtStart)
@@ -95,7 +94,7 @@ internal static class OwnershipFiles
                     return null;
                 }
             }
-            var list = JsonSerializer.Deserialize<TList>(bytes, s_Options);
+            var list = JsonSerializer.Deserialize(bytes, Shape<TList>());
             if (list?.Entries is not { } entries || entries.Contains(null!))
             {
                 problem = "no list of entries";
@@ -115,8 +114,12 @@ internal static class OwnershipFiles
     public static void Save<TList>(GameHost host, string? path, TList data)
     {
         if (path is null) return;
-        host.Writer.Write(path, JsonSerializer.SerializeToUtf8Bytes(data, s_Options));
+        host.Writer.Write(path, JsonSerializer.SerializeToUtf8Bytes(data, Shape<TList>()));
     }
+
+    private static JsonTypeInfo<TList> Shape<TList>() =>
+        OwnershipJson.Default.GetTypeInfo(typeof(TList)) as JsonTypeInfo<TList>
+        ?? throw new NotSupportedException($"{typeof(TList).Name} is not an ownership list the game stores.");
 
     // The name of the list's one stored member ("ButtonModelsEarring"), found once per list type.
     private static class Member<TList>

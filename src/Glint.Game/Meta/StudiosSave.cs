@@ -12,7 +12,7 @@ public static class StudiosSave
     public const string UnreadableKey = "StudiosData_Unreadable";
 
     /// <summary>The stored text of the studios.</summary>
-    public static string Serialize(StudiosDataModel data) => JsonSerializer.Serialize(data);
+    public static string Serialize(StudiosDataModel data) => JsonSerializer.Serialize(data, StudiosJson.Default.StudiosDataModel);
 
     /// <summary>The fresh save of a row: the first studio open and current, every level 0.</summary>
     public static StudiosDataModel CreateEmpty(IReadOnlyList<string> ids)
