@@ -77,6 +77,16 @@ public sealed class PainSmile : Singleton<PainSmile>, IPainMeter
         ShowEmoji(DamagePain);
     }
 
+    /// <summary>
+    /// While a step needs the top of the screen (the drawing, whose earring hangs there), the meter fades away; it
+    /// comes back when the step is done.
+    /// </summary>
+    public void StepAside(bool aside)
+    {
+        Tween.Kill(ContainerFade);
+        Tween.To(m_GetAlpha, m_SetAlpha, aside ? 0f : 1f, 0.3f).SetTarget(ContainerFade);
+    }
+
     /// <summary>The level is over: the meter fades out, then shows full again; the value keeps the level's result.</summary>
     public void WinGame() => Tween.To(m_GetAlpha, m_SetAlpha, 0f, 0.5f).SetTarget(ContainerFade).OnComplete(m_ResetDisplay);
 

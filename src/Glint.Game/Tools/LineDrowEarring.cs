@@ -113,6 +113,8 @@ public sealed class LineDrowEarring : Singleton<LineDrowEarring>, IEarringDrawin
             cam.DoRotate(new Vector3(DrawPitch, StartRotateCamera.Y, StartRotateCamera.Z), 1f);
         }
         m_Group.DoFade(1f, 0.5f).OnComplete(m_DrawingOpen);
+        // The earring the drawing lands on hangs at the top of the view, where the comfort meter is.
+        PainSmile.Instance?.StepAside(true);
     }
 
     private void DrawingOpen()
@@ -125,6 +127,7 @@ public sealed class LineDrowEarring : Singleton<LineDrowEarring>, IEarringDrawin
     /// <summary>Tilts the camera back and closes the panel; the pistol then ends the sub-level and the surface is wiped.</summary>
     public void Complete()
     {
+        PainSmile.Instance?.StepAside(false);
         if (CameraObject is { } cam) cam.DoRotate(StartRotateCamera, 0.5f).OnComplete(m_TiltedBack);
         else TiltedBack();
         // A stroke still being drawn ends here, so the next drawing never continues it.

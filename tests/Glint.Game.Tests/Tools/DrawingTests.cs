@@ -122,6 +122,8 @@ public sealed class DrawingTests
         var (drawing, anchor) = OpenDrawing(stage);
         var before = drawing.StartRotateCamera;
         Assert.NotEqual(LineDrowEarring.DrawPitch, before.X, 1);
+        // The comfort meter steps aside while the drawing's earring hangs where it stands.
+        Assert.Equal(0f, stage.Pain.ContainerFade.Alpha);
         var headless = stage.Headless;
         headless.Drag([Pad(drawing, -250, -250), Pad(drawing, 250, 250)], seconds: 0.3);
         headless.Drag([Pad(drawing, -250, 250), Pad(drawing, 250, -250)], seconds: 0.3);
@@ -138,6 +140,7 @@ public sealed class DrawingTests
         stage.Game.RunSeconds(0.6);
         var after = stage.Camera.Transform.EulerAngles;
         Assert.True(Vector3.Distance(before, after) < 0.01f, $"the camera is back at {before}, not {after}");
+        Assert.Equal(1f, stage.Pain.ContainerFade.Alpha);
         Assert.Empty(drawing.LineContainer);
         Assert.Empty(drawing.LineObject);
         Assert.All(surface, s => Assert.False(s.IsAlive));
@@ -170,6 +173,20 @@ public sealed class DrawingTests
 
         h.TapKey(Key.Enter);
         Assert.False(drawing.ActiveDraw);
+    }
+
+    [Fact]
+    public void Every_tools_hint_starts_with_a_capital_letter()
+    {
+        using var stage = new PistolStage(drawnEarring: true);
+        var drawing = (LineDrowEarring)stage.Pistol.ContainerLineDrowEarring!;
+        var hints = stage.Tools.Canvas.SceneObject.GetComponentsInChildren<Text>(includeInactive: true)
+            .Concat(drawing.SceneObject.GetComponentsInChildren<Text>(includeInactive: true))
+            .Where(t => t.Transform.Parent is { } p && (p.SceneObject.Name.Contains("Hint", StringComparison.Ordinal) || p.Parent?.SceneObject.Name.Contains("Tutorial", StringComparison.Ordinal) == true))
+            .Select(t => t.PlainText).ToList();
+        Assert.Contains(DrawingHint.Text, hints);
+        Assert.Contains("Drag the needle to the spot", hints);
+        Assert.All(hints, h => Assert.True(char.IsUpper(h[0]), $"the hint \"{h}\" starts lowercase"));
     }
 
     [Fact]

@@ -8,6 +8,9 @@ namespace Glint.Game;
 /// </summary>
 public sealed class DrawingHint : Component
 {
+    /// <summary>What the hint says.</summary>
+    public const string Text = "Draw your earring";
+
     /// <summary>The drawing panel whose strokes the hint waits for.</summary>
     public LineDrowEarring Drawing = null!;
 

@@ -128,7 +128,7 @@ public static class DrawingPanel
         var hint = UiKit.Rect(panel, "DrawingTutorial", new Vector2(0.5f, 0f), new Vector2(0f, 1405f), new Vector2(900f, 170f)).SceneObject;
         var body = UiKit.Rect(hint, "Body", new Vector2(0.5f), Vector2.Zero, new Vector2(900f, 170f)).SceneObject;
         UiKit.Image(body, "Hand", new Vector2(0.5f), new Vector2(-385f, 0f), new Vector2(230f, 230f), DrawingPictures.DrawHand()).RaycastTarget = false;
-        var text = UiKit.Label(body, "Label", new Vector2(0.5f), new Vector2(80f, 0f), new Vector2(760f, 120f), "Draw your earring", 72f, Color.White);
+        var text = UiKit.Label(body, "Label", new Vector2(0.5f), new Vector2(80f, 0f), new Vector2(760f, 120f), DrawingHint.Text, 72f, Color.White);
         text.Outline = UiKit.Ink;
         text.OutlineWidth = 6f;
         text.RaycastTarget = false;
