@@ -167,4 +167,30 @@ public sealed class GoldGirlTests
         Assert.Equal(30f, 2f * MathF.Acos(Math.Clamp(turned.W, -1f, 1f)) * 180f / MathF.PI, 0.5f);
         Assert.Equal(1f, MathF.Abs(turned.X) / MathF.Sqrt(1f - turned.W * turned.W), 3);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_offered_item_stands_whole_above_the_offer_card(bool tunnelsOwned)
+    {
+        using var g = new BonusGame(bonusCount: 9);
+        g.OwnAllLuxury(earrings: false, tunnels: tunnelsOwned);
+        g.StartBonus();
+        g.Game.RunSeconds(1.5);
+        var camera = RenderQueries.For(g.Host).MainCamera!;
+        var lowest = float.MaxValue;
+        foreach (var r in GoldGirl.Instance!.CurrentObjectSpawn!.GetComponentsInChildren<MeshRenderer>())
+        {
+            var b = r.Mesh!.Bounds;
+            var m = r.Transform.LocalToWorldMatrix;
+            for (var k = 0; k < 8; k++)
+            {
+                var corner = new Vector3((k & 1) == 0 ? b.Min.X : b.Max.X, (k & 2) == 0 ? b.Min.Y : b.Max.Y, (k & 4) == 0 ? b.Min.Z : b.Max.Z);
+                lowest = MathF.Min(lowest, camera.WorldToScreenPoint(Vector3.Transform(corner, m)).Y);
+            }
+        }
+        var card = g.Offer.Container.SceneObject.Find("Card")!;
+        var top = card.GetComponentsInChildren<RectTransform>().Max(t => t.GetScreenCorners().Bounds.YMax);
+        Assert.True(lowest >= top, $"the item reaches down to {lowest:0}, into the card whose top is at {top:0}");
+    }
 }

@@ -16,8 +16,8 @@ public static class GoldCharacters
     /// <summary>Name of the gold girl's template and of every spawned copy.</summary>
     public const string GirlName = "GoldGirl";
 
-    /// <summary>Where the offered item turns, in front of the gold girl at hip height.</summary>
-    public static readonly Vector3 OfferPoint = new(0f, 0.98f, 0.42f);
+    /// <summary>Where the offered item turns, in front of the gold girl above her hips: clear above the offer card.</summary>
+    public static readonly Vector3 OfferPoint = new(0f, 1.08f, 0.42f);
 
     /// <summary>How much larger than in the shop the gold girl shows her item.</summary>
     public const float OfferScale = 1.2f;
