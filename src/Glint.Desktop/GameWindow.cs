@@ -36,12 +36,25 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
-        Raylib.SetWindowMinSize(135, 240);
+        Raylib.SetWindowMinSize(WindowFit.MinWidth, WindowFit.MinHeight);
+        FitToScreen(width, height);
         // Escape belongs to the game, not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         MouseButtonHook.TryInstall(log);
         ApplyFrameRate(DefaultFrameRate);
         m_Renderer = new FrameRenderer(fontFile, log);
+    }
+
+    // A screen lower than the asked window (a laptop's 768 lines) gets the same shape smaller, centred, so the title
+    // bar with its buttons is not pushed off the top.
+    private static void FitToScreen(int width, int height)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (screenWidth, screenHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var (fitWidth, fitHeight) = WindowFit.Fit(width, height, screenWidth, screenHeight);
+        if (fitWidth == width && fitHeight == height) return;
+        Raylib.SetWindowSize(fitWidth, fitHeight);
+        Raylib.SetWindowPosition(Math.Max(0, (screenWidth - fitWidth) / 2), Math.Max(0, (screenHeight - fitHeight) / 2));
     }
 
     /// <summary>The renderer drawing into this window.</summary>
