@@ -287,4 +287,30 @@ public sealed class StudioTests
             Assert.True(SignOnScreen.HiddenOrClear(seen, card), $"the sign of {v.m_Sudios[i].SceneObject.Name} at {seen} peeks out from under the card at {card}");
         }
     }
+
+    [Fact]
+    public void In_the_view_the_floor_reaches_the_bottom_of_the_screen()
+    {
+        using var s = new GameSession();
+        var v = OpenView(s);
+        s.Game.RunSeconds(1);
+        var camera = RenderQueries.For(s.Host).MainCamera!;
+        var studio = v.m_StudioInView!.Transform;
+        // Along the bottom edge, and up both side edges as far as the floor shows there.
+        var points = new[] { 0f, 270f, 540f, 810f, 1080f }.Select(x => new Vector2(x, 1f))
+            .Concat(new[] { 150f, 300f, 450f }.SelectMany(y => new[] { new Vector2(0f, y), new Vector2(1080f, y) }));
+        foreach (var point in points)
+        {
+            var ray = camera.ScreenPointToRay(point);
+            var a = studio.InverseTransformPoint(ray.Origin);
+            var b = studio.InverseTransformPoint(ray.Origin + ray.Direction);
+            Assert.True(b.Y < a.Y, "the bottom of the view looks down");
+            var hit = a + (b - a) * (a.Y / (a.Y - b.Y));
+            // Within the room's width it must land on the floor; beyond it, a side wall must stand in the way.
+            var onFloor = MathF.Abs(hit.X) <= StudioShell.RoomHalfWidth && hit.Z >= StudioShell.FloorFrontZ;
+            var wallZ = a.Z + (b.Z - a.Z) * ((MathF.Sign(hit.X) * StudioShell.RoomHalfWidth - a.X) / (b.X - a.X));
+            var onWall = MathF.Abs(hit.X) > StudioShell.RoomHalfWidth && wallZ >= StudioShell.FrontZ;
+            Assert.True(onFloor || onWall, $"at {point} the view meets the floor's plane at x {hit.X:0.00}, z {hit.Z:0.00}, off the floor and the walls");
+        }
+    }
 }

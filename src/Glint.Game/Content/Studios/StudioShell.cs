@@ -22,6 +22,12 @@ public static class StudioShell
     /// </summary>
     public const float FrontZ = -1.9f;
 
+    /// <summary>
+    /// Where the floor ends towards the camera: past the front of the walls, so the studios view, which steps the
+    /// camera back, still sees floor down to the bottom of the screen.
+    /// </summary>
+    public const float FloorFrontZ = -3.1f;
+
     /// <summary>Height of the walls.</summary>
     public const float WallHeight = 3.4f;
 
@@ -38,8 +44,8 @@ public static class StudioShell
 
     private static void Floor(SceneObject studio, StudioShellLook look)
     {
-        var depth = BackWallZ - FrontZ;
-        var z = (BackWallZ + FrontZ) * 0.5f;
+        var depth = BackWallZ - FloorFrontZ;
+        var z = (BackWallZ + FloorFrontZ) * 0.5f;
         var floor = new PropMesh();
         floor.Add(MeshFactory.Box(new Vector3(2 * RoomHalfWidth, 0.05f, depth)), look.FloorBase, new Vector3(0f, -0.04f, z));
         var colors = look.FloorColors;
