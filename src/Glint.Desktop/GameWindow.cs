@@ -42,7 +42,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         MouseButtonHook.TryInstall(log);
         ApplyFrameRate(DefaultFrameRate);
-        m_Renderer = new FrameRenderer(fontFile, log);
+        m_Renderer = new FrameRenderer(fontFile, log) { KeepsStillFrames = !antialias };
     }
 
     // A screen lower than the asked window (a laptop's 768 lines) gets the same shape smaller, centred, so the title

@@ -26,7 +26,10 @@ internal sealed class FrameRenderer : IDisposable
     private readonly WorldPass m_WorldPass;
     private readonly UiPainter m_Ui;
     private readonly StatsOverlay m_Overlay;
+    private readonly FrameDigest m_Digest = new();
+    private readonly StillFrame m_Still = new();
     private long m_Frame;
+    private int m_StillShown;
 
     /// <summary>Loads the shader, the font and the caches; call after the window is open.</summary>
     public FrameRenderer(string? fontFile, ILogger log)
@@ -46,6 +49,21 @@ internal sealed class FrameRenderer : IDisposable
 
     /// <summary>True to draw the frame-statistics overlay.</summary>
     public bool ShowStats { get; set; }
+
+    /// <summary>
+    /// True to show a frame that draws exactly what the last one drew from a kept copy, without drawing it again
+    /// (off for a multisampled window).
+    /// </summary>
+    public bool KeepsStillFrames { get; set; } = true;
+
+    /// <summary>A still screen is drawn again for real after showing its kept copy this many times.</summary>
+    public const int StillRedrawFrames = 30;
+
+    /// <summary>Frames drawn for real so far.</summary>
+    internal long FramesDrawn { get; private set; }
+
+    /// <summary>Frames shown from the kept copy of a still screen so far.</summary>
+    internal long StillFramesShown { get; private set; }
 
     /// <summary>Meshes drawn in the last frame.</summary>
     public int MeshesDrawn => m_MeshPass.DrawnLastFrame;
@@ -75,7 +93,9 @@ internal sealed class FrameRenderer : IDisposable
         var queries = RenderQueries.For(host);
         var ui = host.EventSystem.BuildDrawList();
         PreparePictures(queries, ui);
+        if (ShowsStill(host, queries, ui, letterbox, exact: beforePresent is not null, out var keep)) return;
 
+        FramesDrawn++;
         Raylib.BeginDrawing();
         var camera = queries.MainCamera;
         var background = camera?.BackgroundColor ?? s_NoCameraBackground;
@@ -97,8 +117,37 @@ internal sealed class FrameRenderer : IDisposable
         if (ShowStats) m_Overlay.Draw(host, letterbox, m_MeshPass.DrawnLastFrame, ui.Count, m_Meshes.Count, m_Pictures.Count);
         Painter.Flush();
         Raylib.EndBlendMode();
+        if (keep) m_Still.Keep(letterbox.WindowWidth, letterbox.WindowHeight);
         beforePresent?.Invoke();
         Raylib.EndDrawing();
+    }
+
+    // A frame that draws exactly what the last one drew is shown from the kept copy of that one, and made into the
+    // kept copy when there is none yet; now and then it is drawn again for real all the same, and always when the
+    // caller reads the pixels back.
+    private bool ShowsStill(GameHost host, RenderQueries queries, UiDrawList ui, Letterbox letterbox, bool exact, out bool keep)
+    {
+        keep = false;
+        if (!KeepsStillFrames) return false;
+        m_Digest.Begin();
+        if (ShowStats) m_Digest.Changing();
+        FrameContents.Record(m_Digest, host, queries, ui, letterbox, m_Pictures.Generation);
+        if (!m_Digest.End())
+        {
+            m_Still.Drop();
+            return false;
+        }
+        if (!exact && m_Still.Fits(letterbox.WindowWidth, letterbox.WindowHeight) && ++m_StillShown < StillRedrawFrames)
+        {
+            Raylib.BeginDrawing();
+            m_Still.Show();
+            Raylib.EndDrawing();
+            StillFramesShown++;
+            return true;
+        }
+        m_StillShown = 0;
+        keep = true;
+        return false;
     }
 
     private static void DrawBars(Letterbox lb)
@@ -234,6 +283,7 @@ internal sealed class FrameRenderer : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        m_Still.Dispose();
         m_MeshPass.Dispose();
         m_Meshes.Dispose();
         m_Pictures.Dispose();

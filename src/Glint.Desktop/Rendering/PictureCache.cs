@@ -104,6 +104,9 @@ internal sealed class PictureCache : IDisposable
     /// <summary>True while painting work waits: queued pictures, or pages whose smaller levels are still to be made.</summary>
     public bool IsBusy => m_Queue.Count > 0 || m_Atlas.HasStaleMips;
 
+    /// <summary>Moves whenever anything is painted into the pictures' textures, so a frame drawn later may look different.</summary>
+    public long Generation { get; private set; }
+
     /// <summary>
     /// Starts a frame for a host drawn at <paramref name="displayScale"/> window pixels per reference pixel: follows
     /// a settled change of the window's size, then queues the pictures the host made since the last frame.
@@ -159,6 +162,7 @@ internal sealed class PictureCache : IDisposable
     public void PaintDue(double budgetMs)
     {
         if (m_Due.Count == 0 && m_Queue.Count == 0 && !m_Atlas.HasStaleMips) return;
+        Generation++;
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         foreach (var entry in m_Due)
         {
@@ -190,6 +194,7 @@ internal sealed class PictureCache : IDisposable
         }
         // A folded texture of its own (a large screen picture) is painted again whole.
         if ((entry.Own.Id != 0 && !entry.Fold.Folds) || entry.OwnFailed) return;
+        Generation++;
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         // A mesh's texture coordinates span a whole texture with smaller levels: one on a page, or being painted
         // without them, is painted again into such a texture.
@@ -332,6 +337,7 @@ internal sealed class PictureCache : IDisposable
         if (++m_PendingFrames < ResizeSettleFrames) return;
         m_Scale = displayScale;
         m_PendingFrames = 0;
+        Generation++;
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         m_Atlas.Clear();
         foreach (var entry in m_Entries.Values)
