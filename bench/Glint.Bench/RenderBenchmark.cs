@@ -29,6 +29,29 @@ public static class RenderBenchmark
         }
     }
 
+    // The same frames without stepping the game, so that nothing changes: shown from the kept copy but for a real
+    // draw now and then.
+    private static (double Median, long Drawn, double Bytes) StillFrames(GameWindow window, GameHost host, Letterbox letterbox)
+    {
+        window.Renderer.KeepsStillFrames = true;
+        var times = new double[Frames];
+        var drawn = window.Renderer.FramesDrawn;
+        long allocated = 0;
+        for (var i = -WarmupFrames; i < Frames; i++)
+        {
+            if (i == 0) drawn = window.Renderer.FramesDrawn;
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            window.Renderer.Render(host, letterbox);
+            var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (i < 0) continue;
+            times[i] = ms;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+        }
+        Array.Sort(times);
+        return (times[Frames / 2], window.Renderer.FramesDrawn - drawn, allocated / (double)Frames);
+    }
+
     /// <summary>Runs the benchmark; needs a display (run it under xvfb-run on a machine without one).</summary>
     public static int Run()
     {
@@ -42,6 +65,8 @@ public static class RenderBenchmark
         {
             using var window = new GameWindow(540, 960, antialias: false, fontFile: null, NullLogger.Instance);
             window.Unlimit();
+            // Every frame is drawn for real, even where it draws what the last one did: this measures drawing.
+            window.Renderer.KeepsStillFrames = false;
             using var host = new GameHost(new GameHostOptions { DataDirectory = data, Seed = 7, Headless = false });
             GameScenes.Register(host);
             host.Bind();
@@ -68,6 +93,7 @@ public static class RenderBenchmark
                 times[i] = ms;
                 allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
             }
+            var still = StillFrames(window, host, letterbox);
             host.Quit();
             Array.Sort(times);
             var median = times[Frames / 2];
@@ -81,6 +107,9 @@ public static class RenderBenchmark
             Console.WriteLine(string.Create(inv, $"render_ms_p99={p99:0.000}"));
             Console.WriteLine(string.Create(inv, $"render_ms_max={times[^1]:0.000}"));
             Console.WriteLine(string.Create(inv, $"render_alloc_bytes_per_frame={allocated / (double)Frames:0.0}"));
+            Console.WriteLine(string.Create(inv, $"render_still_ms_median={still.Median:0.000}"));
+            Console.WriteLine(string.Create(inv, $"render_still_frames_drawn={still.Drawn}"));
+            Console.WriteLine(string.Create(inv, $"render_still_alloc_bytes_per_frame={still.Bytes:0.0}"));
             return 0;
         }
         finally

@@ -82,9 +82,10 @@ internal sealed class FrameRenderer : IDisposable
 
     /// <summary>
     /// Draws the host's current state between BeginDrawing and EndDrawing; <paramref name="beforePresent"/> runs
-    /// last, with everything drawn (for screenshots).
+    /// last, with everything drawn (for screenshots): on a frame drawn for real, unless <paramref name="mayShowKept"/>
+    /// lets a still frame be shown from its kept copy even then.
     /// </summary>
-    public void Render(GameHost host, Letterbox letterbox, Action? beforePresent = null)
+    public void Render(GameHost host, Letterbox letterbox, Action? beforePresent = null, bool mayShowKept = false)
     {
         m_Frame++;
         m_Meshes.BeginFrame(m_Frame);
@@ -93,7 +94,7 @@ internal sealed class FrameRenderer : IDisposable
         var queries = RenderQueries.For(host);
         var ui = host.EventSystem.BuildDrawList();
         PreparePictures(queries, ui);
-        if (ShowsStill(host, queries, ui, letterbox, exact: beforePresent is not null, out var keep)) return;
+        if (ShowsStill(host, queries, ui, letterbox, exact: beforePresent is not null && !mayShowKept, beforePresent, out var keep)) return;
 
         FramesDrawn++;
         Raylib.BeginDrawing();
@@ -125,7 +126,7 @@ internal sealed class FrameRenderer : IDisposable
     // A frame that draws exactly what the last one drew is shown from the kept copy of that one, and made into the
     // kept copy when there is none yet; now and then it is drawn again for real all the same, and always when the
     // caller reads the pixels back.
-    private bool ShowsStill(GameHost host, RenderQueries queries, UiDrawList ui, Letterbox letterbox, bool exact, out bool keep)
+    private bool ShowsStill(GameHost host, RenderQueries queries, UiDrawList ui, Letterbox letterbox, bool exact, Action? beforePresent, out bool keep)
     {
         keep = false;
         if (!KeepsStillFrames) return false;
@@ -141,6 +142,7 @@ internal sealed class FrameRenderer : IDisposable
         {
             Raylib.BeginDrawing();
             m_Still.Show();
+            beforePresent?.Invoke();
             Raylib.EndDrawing();
             StillFramesShown++;
             return true;

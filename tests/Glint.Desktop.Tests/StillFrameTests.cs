@@ -1,0 +1,188 @@
+using System.Numerics;
+using Glint.Desktop.Rendering;
+using Glint.Engine;
+
+namespace Glint.Desktop.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class StillFrameTests(WindowFixture window)
+{
+    // A screen with one of each kind of thing drawn: a lit box, a line, a particle, a UI box and a text.
+    private sealed class StillScene : IDisposable
+    {
+        public StillScene()
+        {
+            Stage.Build(() =>
+            {
+                Light = new SceneObject(Stage.Host, "Light").AddComponent<Light>();
+                Light.Intensity = 0.6f;
+                Line = new SceneObject(Stage.Host, "Line").AddComponent<LineRenderer>();
+                Line.SetPositions([new Vector3(-2, -1.5f, 5), new Vector3(2, -1.5f, 5)]);
+                Line.StartWidth = Line.EndWidth = 0.15f;
+                Sparks = new SceneObject(Stage.Host, "Sparks").AddComponent<ParticleSystem>();
+                Sparks.EmissionRate = 0f;
+                Sparks.PlayOnAwake = false;
+                var canvas = new SceneObject(Stage.Host, "Canvas");
+                canvas.AddComponent<Canvas>();
+                Panel = Rect(canvas, "Panel", 100, 100, 300, 300).AddComponent<Image>();
+                Panel.Color = new Color(0, 1, 0);
+                Label = Rect(canvas, "Label", 500, 100, 500, 300).AddComponent<Text>();
+                Label.Content = "Glint";
+                Label.FontSize = 120;
+            });
+            Box = Stage.Mesh(MeshFactory.Box(Vector3.One), new Vector3(-1, 1, 5), new Material(new Color(1, 0.2f, 0.2f)));
+            Sparks.SetParticles([new Particle { Position = new Vector3(1, 1, 5), Size = 0.6f, Color = Color.White, StartLifetime = 100, RemainingLifetime = 100 }], 1);
+            Stage.Headless.Step();
+        }
+
+        public Stage Stage { get; } = new();
+
+        public Light Light { get; private set; } = null!;
+
+        public MeshRenderer Box { get; }
+
+        public LineRenderer Line { get; private set; } = null!;
+
+        public ParticleSystem Sparks { get; private set; } = null!;
+
+        public Image Panel { get; private set; } = null!;
+
+        public Text Label { get; private set; } = null!;
+
+        private SceneObject Rect(SceneObject canvas, string name, float x, float y, float w, float h)
+        {
+            var o = new SceneObject(Stage.Host, name, canvas.Transform);
+            var r = o.AddComponent<RectTransform>();
+            r.SetAnchors(Vector2.Zero);
+            r.Pivot = Vector2.Zero;
+            r.AnchoredPosition = new Vector2(x, y);
+            r.SizeDelta = new Vector2(w, h);
+            return o;
+        }
+
+        public void Dispose() => Stage.Dispose();
+    }
+
+    // Draws one frame (as the window would, free to show the kept copy) and reads back what it shows.
+    private (bool Drawn, Screen Shot) Frame(GameHost host, Letterbox? letterbox = null)
+    {
+        var before = window.Renderer.FramesDrawn;
+        Screen? shot = null;
+        window.Renderer.Render(host, letterbox ?? WindowFixture.Letterbox, () => shot = Screen.Capture(), mayShowKept: true);
+        return (window.Renderer.FramesDrawn > before, shot!);
+    }
+
+    // Draws until the screen has settled into showing its kept copy (pictures painted, texts laid out).
+    private void Settle(GameHost host, Letterbox? letterbox = null)
+    {
+        var kept = 0;
+        for (var i = 0; i < 300 && kept < 3; i++) kept = Frame(host, letterbox).Drawn ? 0 : kept + 1;
+        Assert.True(kept >= 3, "the still screen never came to be shown from its kept copy");
+    }
+
+    private static int Differing(Screen a, Screen b)
+    {
+        var n = 0;
+        for (var y = 0; y < a.Height; y++)
+        for (var x = 0; x < a.Width; x++)
+            if (a[x, y] != b[x, y]) n++;
+        return n;
+    }
+
+    [WindowFact]
+    public void A_still_screen_is_drawn_once_more_then_shown_from_its_kept_copy_pixel_for_pixel_and_drawn_again_now_and_then()
+    {
+        var result = window.Run(() =>
+        {
+            using var scene = new StillScene();
+            Settle(scene.Stage.Host);
+            scene.Panel.Color = new Color(0, 0.5f, 1);
+            var frames = Enumerable.Range(0, 2 * FrameRenderer.StillRedrawFrames + 2).Select(_ => Frame(scene.Stage.Host)).ToList();
+            // Reading the pixels back (a screenshot) always draws the frame for real, and finds the same pixels.
+            var before = window.Renderer.FramesDrawn;
+            var exact = window.Render(scene.Stage.Host);
+            var exactDrawn = window.Renderer.FramesDrawn - before;
+            return (Drawn: frames.Select((f, i) => (f.Drawn, i)).Where(f => f.Drawn).Select(f => f.i).ToList(),
+                KeptVsDrawn: Differing(frames[1].Shot, frames[2].Shot), DrawnAgain: Differing(frames[1].Shot, frames[^1].Shot),
+                ExactDrawn: exactDrawn, ExactVsKept: Differing(exact, frames[2].Shot));
+        });
+        // Changed, the same once more (drawn and kept), then shown from the copy but drawn again every so many frames.
+        Assert.Equal([0, 1, 1 + FrameRenderer.StillRedrawFrames, 1 + 2 * FrameRenderer.StillRedrawFrames], result.Drawn);
+        Assert.Equal(0, result.KeptVsDrawn);
+        Assert.Equal(0, result.DrawnAgain);
+        Assert.Equal(1, result.ExactDrawn);
+        Assert.Equal(0, result.ExactVsKept);
+    }
+
+    public static TheoryData<string> Changes => new()
+    {
+        "ui colour", "text", "mesh moved", "material colour", "light", "line point", "particle", "camera background", "picture painted",
+    };
+
+    [WindowTheory]
+    [MemberData(nameof(Changes))]
+    public void A_change_to_what_a_still_screen_draws_is_drawn_for_real_on_the_next_frame(string change)
+    {
+        var result = window.Run(() =>
+        {
+            using var scene = new StillScene();
+            var host = scene.Stage.Host;
+            Settle(host);
+            var still = Frame(host);
+            switch (change)
+            {
+                case "ui colour": scene.Panel.Color = new Color(0, 0, 1); break;
+                case "text": scene.Label.Content = "Shine"; break;
+                case "mesh moved": scene.Box.Transform.Position += new Vector3(0.3f, 0, 0); break;
+                case "material colour": scene.Box.Material.Color = new Color(0.2f, 0.2f, 1); break;
+                case "light": scene.Light.Intensity = 0.1f; break;
+                case "line point": scene.Line.SetPosition(1, new Vector3(2, -0.5f, 5)); break;
+                case "particle":
+                    scene.Sparks.SetParticles([new Particle { Position = new Vector3(1.4f, 1, 5), Size = 0.6f, Color = Color.White, StartLifetime = 100, RemainingLifetime = 100 }], 1);
+                    break;
+                case "camera background": scene.Stage.Camera.BackgroundColor = new Color(0.3f, 0.3f, 0.3f); break;
+                // A picture made for a screen not shown yet is painted into the shared pages while this one stands still.
+                case "picture painted": host.Bind(); _ = new Picture("Later", 64, 64).Circle(new Vector2(32, 32), 30, Color.White); break;
+            }
+            var next = Frame(host);
+            return (StillKept: !still.Drawn, next.Drawn, Changed: Differing(still.Shot, next.Shot));
+        });
+        Assert.True(result.StillKept, "the settled screen was drawn again though nothing changed");
+        Assert.True(result.Drawn, $"after a change of the {change} the kept copy was shown again");
+        if (change != "picture painted") Assert.True(result.Changed > 0, $"the frame after a change of the {change} shows no change");
+    }
+
+    [WindowFact]
+    public void A_resized_window_is_drawn_for_real_at_its_new_size_and_again_when_its_pictures_are_painted_for_it()
+    {
+        var result = window.Run(() =>
+        {
+            using var scene = new StillScene();
+            var host = scene.Stage.Host;
+            scene.Stage.Build(() => scene.Panel.Picture = new Picture("Dot", 100, 100).Circle(new Vector2(50, 50), 50, Color.White));
+            Settle(host);
+            var cache = window.Renderer.Pictures;
+            var scale = cache.Scale;
+            // A window made lower: the screen gets narrower, between two bars.
+            var lower = Letterbox.Fit(WindowFixture.Width, WindowFixture.Height - 60);
+            var frames = new List<(bool Drawn, bool Repainted, Screen Shot)>();
+            for (var i = 0; i < PictureCache.ResizeSettleFrames + 3; i++)
+            {
+                var f = Frame(host, lower);
+                frames.Add((f.Drawn, cache.Scale != scale, f.Shot));
+                scale = cache.Scale;
+            }
+            for (var i = 0; i <= PictureCache.ResizeSettleFrames; i++) Frame(host);
+            Settle(host);
+            return (frames, Bar: frames[0].Shot[5, WindowFixture.Height / 2], Screen: frames[0].Shot[WindowFixture.Width / 2, 5]);
+        });
+        Assert.True(result.frames[0].Drawn, "the first frame at the new size showed the kept copy");
+        var bar = Colors.Straight(FrameRenderer.BarColor);
+        Assert.Equal((bar.R, bar.G, bar.B), result.Bar);
+        Assert.NotEqual(result.Bar, result.Screen);
+        var repaint = result.frames.FindIndex(f => f.Repainted);
+        Assert.True(repaint > 0, "the pictures were not painted again for the new size");
+        Assert.True(result.frames[repaint].Drawn, "the frame with the pictures painted again showed the kept copy");
+        Assert.Contains(result.frames.Take(repaint), f => !f.Drawn);
+    }
+}
