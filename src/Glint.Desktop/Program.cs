@@ -24,6 +24,7 @@ public static class Program
     /// <summary>Runs the game; returns the process exit code.</summary>
     public static int Main(string[] args)
     {
+        NativeHeap.Configure();
         if (!SettingsLoader.CheckArguments(args, out var argumentError))
         {
             Console.Error.WriteLine($"glint: {argumentError}");

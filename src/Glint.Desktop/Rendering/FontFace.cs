@@ -77,6 +77,12 @@ internal sealed unsafe class FontFace : IGlyphMetrics, IDisposable
             return null;
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // The glyph pictures live on in the atlas; only their sizes and offsets are read from here on.
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.MemFree(glyphs[i].Image.Data);
+            glyphs[i].Image.Data = null;
+        }
         var font = new Font
         {
             BaseSize = LoadSize,

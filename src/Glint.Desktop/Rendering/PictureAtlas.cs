@@ -268,33 +268,55 @@ internal sealed class PictureAtlas : IDisposable
         Painter.Rect(scratch.Id, x + w, y + h, g, g, ui1, viBottom, ui1, viBottom);
     }
 
-    // Shelf packing on the pages, opening a new page when the last one is full.
+    // Shelf packing over every page: the shelf that fits the picture's height most closely (and not much taller),
+    // else a new shelf on the first page with room below its last, else any shelf tall enough, else a new page. Pictures of a later screen fill
+    // the gaps an earlier screen left, so pages stay full however the pictures arrive.
     private (int Page, int X, int Y) Place(int width, int height)
     {
         var w = width + 2 * Gutter;
         var h = height + 2 * Gutter;
-        if (m_Pages.Count > 0)
+        Shelf? best = null;
+        var bestPage = -1;
+        for (var p = 0; p < m_Pages.Count; p++)
         {
-            var page = m_Pages[^1];
-            if (page.ShelfX + w > PageSize)
+            foreach (var shelf in m_Pages[p].Shelves)
             {
-                page.ShelfY += page.ShelfHeight;
-                page.ShelfX = 0;
-                page.ShelfHeight = 0;
-            }
-            if (page.ShelfY + h <= PageSize)
-            {
-                var at = (m_Pages.Count - 1, page.ShelfX + Gutter, page.ShelfY + Gutter);
-                page.ShelfX += w;
-                page.ShelfHeight = Math.Max(page.ShelfHeight, h);
-                return at;
+                if (shelf.Height < h || shelf.Height > h + h / 4 + Gutter || shelf.Used + w > PageSize) continue;
+                if (best is null || shelf.Height < best.Height) (best, bestPage) = (shelf, p);
             }
         }
-        var fresh = new Page { Texture = NewPage() };
-        m_Pages.Add(fresh);
-        fresh.ShelfX = w;
-        fresh.ShelfHeight = h;
-        return (m_Pages.Count - 1, Gutter, Gutter);
+        if (best is null)
+        {
+            for (var p = 0; p < m_Pages.Count && best is null; p++)
+            {
+                var page = m_Pages[p];
+                if (page.Bottom + h > PageSize) continue;
+                best = new Shelf { Y = page.Bottom, Height = h };
+                page.Shelves.Add(best);
+                page.Bottom += h;
+                bestPage = p;
+            }
+        }
+        // A page is a megabyte: a shelf much taller than the picture still beats a fresh page.
+        for (var p = 0; p < m_Pages.Count && best is null; p++)
+        {
+            foreach (var shelf in m_Pages[p].Shelves)
+            {
+                if (shelf.Height < h || shelf.Used + w > PageSize) continue;
+                if (best is null || shelf.Height < best.Height) (best, bestPage) = (shelf, p);
+            }
+        }
+        if (best is null)
+        {
+            var fresh = new Page { Texture = NewPage(), Bottom = h };
+            best = new Shelf { Y = 0, Height = h };
+            fresh.Shelves.Add(best);
+            m_Pages.Add(fresh);
+            bestPage = m_Pages.Count - 1;
+        }
+        var at = (bestPage, best.Used + Gutter, best.Y + Gutter);
+        best.Used += w;
+        return at;
     }
 
     private static Texture2D NewPage() => MipChain.Allocate(PageSize, PageSize, mipmaps: true);
@@ -302,9 +324,15 @@ internal sealed class PictureAtlas : IDisposable
     private sealed class Page
     {
         public Texture2D Texture;
-        public int ShelfX;
-        public int ShelfY;
-        public int ShelfHeight;
+        public readonly List<Shelf> Shelves = new();
+        public int Bottom;
+    }
+
+    private sealed class Shelf
+    {
+        public int Y;
+        public int Height;
+        public int Used;
     }
 
     private readonly record struct Job(Picture Picture, float Scale, int Width, int Height)
