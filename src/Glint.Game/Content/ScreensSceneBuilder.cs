@@ -92,6 +92,7 @@ public static class ScreensSceneBuilder
         ui.ContainerEarring = UiKit.Group(panel, shown: false);
         // Low and compact, so the raised table's pads stay in sight above it, with its offers clear of the banner's strip.
         var card = UiKit.Image(panel, "Card", Bottom, new Vector2(0, 292), new Vector2(1000, 384), ScreenPictures.Card("choice_card", 1000, 384));
+        ClearOfBanner.On(card.SceneObject);
         var offers = card.SceneObject.AddComponent<OfferPanel>();
         offers.Title = UiKit.Label(card.SceneObject, "Title", Top, new Vector2(0, -50), new Vector2(900, 80), OfferPanel.EarringTitle, 56f);
         var slot = ScreenPictures.OfferSlot(224);
@@ -160,6 +161,7 @@ public static class ScreensSceneBuilder
     {
         var card = UiKit.Image(end, name, Bottom, new Vector2(0, 600), new Vector2(960, 960), ScreenPictures.Card(name + "_card", 960, 960));
         group = UiKit.Group(card.SceneObject, shown: false);
+        ClearOfBanner.On(card.SceneObject);
         UiKit.Label(card.SceneObject, "Title", Centre, new Vector2(0, 390), new Vector2(880, 110), title, 84f, Palette.Pink).Outline = Color.White;
         return card.SceneObject;
     }

@@ -14,6 +14,9 @@ public sealed class AdOverlay : Component
     /// <summary>Sorting order of the overlay's canvas: above every game canvas.</summary>
     public const int SortingOrder = 10_000;
 
+    /// <summary>Height of the banner's strip on the reference screen.</summary>
+    public const float BannerHeight = 150f;
+
     private SimulatedAdNetwork m_Network = null!;
     private int m_ShownSeconds = -1;
     private AdShowing m_ShownKind;
@@ -75,7 +78,7 @@ public sealed class AdOverlay : Component
         CloseButton.Role = ButtonRole.Back;
         CloseButton.OnClick.AddListener(m_Network.CloseAd);
 
-        Banner = UiKit.Image(root, "Banner", new Vector2(0.5f, 0f), new Vector2(0, 75), new Vector2(1080, 150), AdPictures.Banner());
+        Banner = UiKit.Image(root, "Banner", new Vector2(0.5f, 0f), new Vector2(0, BannerHeight / 2f), new Vector2(1080, BannerHeight), AdPictures.Banner());
         Banner.Visible = false;
     }
 
@@ -85,10 +88,11 @@ public sealed class AdOverlay : Component
         var open = showing != AdShowing.None;
         VideoPanel.Alpha = open ? 1f : 0f;
         VideoPanel.BlocksRaycasts = open;
-        Banner.Visible = m_Network.IsBannerShown;
+        // A video or an interstitial covers the whole game: the banner waits behind it.
+        Banner.Visible = m_Network.IsBannerShown && !open;
         var bottom = m_Network.BannerPosition == BannerPosition.Bottom;
         Banner.RectTransform.SetAnchors(new Vector2(0.5f, bottom ? 0f : 1f));
-        Banner.RectTransform.AnchoredPosition = new Vector2(0, bottom ? 75 : -75);
+        Banner.RectTransform.AnchoredPosition = new Vector2(0, bottom ? BannerHeight / 2f : -BannerHeight / 2f);
         if (!open)
         {
             m_ShownKind = AdShowing.None;

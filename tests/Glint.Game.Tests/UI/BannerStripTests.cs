@@ -57,4 +57,42 @@ public sealed class BannerStripTests(ITestOutputHelper output)
         foreach (var p in problems) output.WriteLine(p);
         Assert.Empty(problems);
     }
+
+    // The graphics under a widget that are drawn now and reach into the banner's strip.
+    private static List<string> DrawnUnderTheBanner(GameHost host, SceneObject widget)
+    {
+        var banner = host.GetService<AdOverlay>()!.Banner;
+        Assert.True(banner.Visible, "the banner shows");
+        Assert.True(banner.RectTransform.TryGetScreenCorners(out var strip));
+        var top = strip.Bounds.YMax;
+        return widget.GetComponentsInChildren<Graphic>()
+            .Where(g => UiQueries.EffectiveAlpha(g) > 0.01f && g.RectTransform.TryGetScreenCorners(out var q) && q.Bounds.Y < top)
+            .Select(g => $"{widget.Name}/{g.SceneObject.Name}").ToList();
+    }
+
+    [Fact]
+    public void The_item_choice_card_and_the_result_card_stand_clear_of_the_banner_and_a_video_hides_it()
+    {
+        using var s = new GameSession(online: true);
+        s.WaitForMenu();
+        s.Tap(s.Ui.StartButton);
+        var choice = s.Ui.ContainerEarring;
+        s.Game.RunUntil(() => choice.BlocksRaycasts && choice.Alpha >= 1f, 15, "the item choice");
+        var problems = DrawnUnderTheBanner(s.Host, choice.SceneObject.Find("Card")!);
+        s.PlayToEndScreen();
+        s.Game.RunUntil(() => s.Ui.NextContainerButton.Interactable, 6, "the result screen");
+        problems.AddRange(DrawnUnderTheBanner(s.Host, s.Ui.FirstContainer.SceneObject));
+        foreach (var p in problems) output.WriteLine(p);
+        Assert.Empty(problems);
+
+        // The triple-coins video covers the game, banner and all.
+        var overlay = s.Host.GetService<AdOverlay>()!;
+        s.Tap(s.Ui.RewardXGoldButton);
+        s.Game.RunUntil(() => s.Ads.Showing != AdShowing.None, 5, "the video");
+        s.Game.Step();
+        Assert.False(overlay.Banner.Visible);
+        s.WatchAdToTheEnd();
+        s.Game.RunSeconds(0.2);
+        Assert.True(overlay.Banner.Visible);
+    }
 }

@@ -91,6 +91,7 @@ public static class NeedlePanel
     private static SceneObject Hint(SceneObject canvas, string name, Vector2 position, Picture hand, string text)
     {
         var hint = UiKit.Rect(canvas, name, new Vector2(0.5f, 0f), position, new Vector2(900f, 330f)).SceneObject;
+        ClearOfBanner.On(hint);
         UiKit.Image(hint, "Hand", new Vector2(0.5f), new Vector2(0f, 50f), new Vector2(230f, 230f), hand).RaycastTarget = false;
         var label = UiKit.Label(hint, "Label", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(900f, 80f), text, 64f, Color.White);
         label.Outline = UiKit.Ink;

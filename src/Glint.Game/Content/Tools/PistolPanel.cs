@@ -76,6 +76,7 @@ public static class PistolPanel
     {
         ArgumentNullException.ThrowIfNull(canvas);
         var hint = UiKit.Rect(canvas, "PistolTutorial", new Vector2(0.5f, 0f), new Vector2(-250f, 330f), new Vector2(540f, 440f)).SceneObject;
+        ClearOfBanner.On(hint);
         var body = UiKit.Fill(hint, "Body").SceneObject;
         var hand = UiKit.Image(body, "Hand", new Vector2(0.5f), new Vector2(-40f, 70f), new Vector2(280f, 280f), ToolPictures.AimHand());
         hand.RaycastTarget = false;

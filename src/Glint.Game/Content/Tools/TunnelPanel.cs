@@ -21,6 +21,7 @@ public static class TunnelPanel
         ArgumentNullException.ThrowIfNull(canvas);
         BuildHint(canvas);
         var bar = UiKit.Rect(canvas, "TunnelSizeBar", new Vector2(0.5f, 0f), new Vector2(0f, 430f), CardSize).SceneObject;
+        ClearOfBanner.On(bar);
         var group = UiKit.Group(bar, shown: false);
         UiKit.Image(bar, "Card", new Vector2(0.5f), Vector2.Zero, CardSize, ScreenPictures.Card("tunnel_size_card", CardSize.X, CardSize.Y)).RaycastTarget = false;
         UiKit.Label(bar, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -58f), new Vector2(700f, 70f), "TUNNEL SIZE", 52f).RaycastTarget = false;
@@ -67,6 +68,7 @@ public static class TunnelPanel
     private static void BuildHint(SceneObject canvas)
     {
         var hint = UiKit.Rect(canvas, "TunnelTutorial", new Vector2(0.5f, 0f), new Vector2(0f, 520f), new Vector2(560f, 420f)).SceneObject;
+        ClearOfBanner.On(hint);
         hint.Tag = TunnelController.TutorialTag;
         var group = UiKit.Group(hint, shown: false);
         group.Interactable = false;
