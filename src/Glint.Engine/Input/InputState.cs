@@ -23,7 +23,10 @@ public sealed class InputState
     public const float SteerTopSpeed = 1440f;
 
     /// <summary>Seconds of steady steering over which the speed grows from the first to the top speed.</summary>
-    public const float SteerRampSeconds = 0.5f;
+    public const float SteerRampSeconds = 0.35f;
+
+    /// <summary>Seconds without an arrow over which the steering speed falls back from the top to the first speed.</summary>
+    public const float SteerGraceSeconds = 0.4f;
 
     /// <summary>Where this host's input comes from; a scripted source by default.</summary>
     public IInputSource Source { get; set; } = new ScriptedInput();
@@ -136,7 +139,8 @@ public sealed class InputState
         }
         var x = (Held(Key.Right, Key.PadRight) ? 1f : 0f) - (Held(Key.Left, Key.PadLeft) ? 1f : 0f);
         var y = (Held(Key.Up, Key.PadUp) ? 1f : 0f) - (Held(Key.Down, Key.PadDown) ? 1f : 0f);
-        if (x == 0f && y == 0f) m_SteerSeconds = 0f;
+        // A short let-go (rubbing back and forth) keeps the speed; a pause takes it back to the slow start.
+        if (x == 0f && y == 0f) m_SteerSeconds = MathF.Max(0f, MathF.Min(m_SteerSeconds, SteerRampSeconds) - realDelta * SteerRampSeconds / SteerGraceSeconds);
         else
         {
             var dt = MathF.Max(0f, realDelta);

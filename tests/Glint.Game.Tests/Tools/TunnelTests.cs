@@ -39,7 +39,7 @@ public sealed class TunnelTests
     }
 
     [Fact]
-    public void Space_held_with_the_arrows_rubs_the_lobe_open_without_a_mouse()
+    public void The_keyboard_alone_rubs_the_lobe_open_about_as_fast_as_a_mouse_and_the_arrows_choose_the_size()
     {
         using var scene = new TunnelScene();
         scene.Start();
@@ -48,15 +48,13 @@ public sealed class TunnelTests
         h.Input.MoveTo(Rubbing.Middle);
         h.Input.SetKey(Key.Space, true);
         h.Step();
-        // Right and back, turning a little short of the lobe's edges of the screen.
-        var right = true;
-        for (var f = 0; f < 60 * 20 && cone.ActiveTunnel; f++)
+        // Right, let go, left, let go: a quarter of a second each way, as a hand on the arrows rubs.
+        var frames = 0;
+        for (; frames < 60 * 20 && cone.ActiveTunnel; frames++)
         {
-            var x = scene.Host.Input.PointerPosition.X;
-            if (right && x > Rubbing.Middle.X + 200f) right = false;
-            else if (!right && x < Rubbing.Middle.X - 200f) right = true;
-            h.Input.SetKey(Key.Right, right);
-            h.Input.SetKey(Key.Left, !right);
+            var phase = frames % 32;
+            h.Input.SetKey(Key.Right, phase < 15);
+            h.Input.SetKey(Key.Left, phase is >= 16 and < 31);
             h.Step();
         }
         h.Input.SetKey(Key.Right, false);
@@ -64,7 +62,19 @@ public sealed class TunnelTests
         h.Input.SetKey(Key.Space, false);
         h.Step();
         Assert.False(cone.ActiveTunnel, "the lobe is open");
-        Assert.True(cone.Ring.SceneObject.ActiveSelf);
+        Assert.True(frames < 60 * 7, $"the keyboard took {frames / 60f:0.0} s to rub the lobe open");
+
+        // On the size card the arrows slide the size; Enter takes it.
+        scene.Game.RunUntil(() => cone.activeBar && scene.Bar.BlocksRaycasts, 3, "the size bar");
+        h.Input.SetKey(Key.Right, true);
+        h.RunSeconds(SliderKeys.SecondsAcross * 0.5);
+        h.Input.SetKey(Key.Right, false);
+        h.Step();
+        Assert.InRange(scene.Slider.Value, 0.45f, 0.55f);
+        Assert.Equal(58f, scene.LobeWeight, 3);
+        h.TapKey(Key.Enter);
+        Assert.Equal("tunnel_size_selected", scene.Steps()[^1]["step_name"].GetString());
+        Assert.InRange(scene.RingWeight, 53f, 63f);
     }
 
     [Fact]

@@ -29,6 +29,7 @@ public static class TunnelPanel
         var container = bar.AddComponent<ContainerTunnel>();
         container.ContainerBar = group;
         container.SliderBar = BuildSlider(bar);
+        SliderKeys.On(container.SliderBar);
         container.DoneButton = UiKit.Button(bar, "DoneButton", new Vector2(0.5f, 0f), new Vector2(0f, 92f), new Vector2(440f, 130f),
             ScreenPictures.Button("button_tunnel_done", 440, 130, Color.FromHex("#6BE0A6"), Palette.Go), "DONE", 64f);
         container.DoneButton.Role = ButtonRole.Main;
