@@ -49,9 +49,19 @@ public sealed class ClearOfBanner : Component
     // How far the lowest graphic, as it stands now at home, must rise to clear the banner's top.
     private float Measure()
     {
-        var lowest = float.MaxValue;
-        foreach (var graphic in SceneObject.GetComponentsInChildren<Graphic>())
-            if (graphic.Visible && graphic.RectTransform.TryGetScreenCorners(out var quad)) lowest = MathF.Min(lowest, quad.Bounds.Y);
+        var lowest = Lowest(Transform, float.MaxValue);
         return lowest == float.MaxValue ? 0f : MathF.Max(0f, BannerHeight + Margin - lowest);
+    }
+
+    // The lowest bottom edge of the shown graphics on an object and under it, walked by index (nothing allocated:
+    // a hint first shows in the middle of play).
+    private static float Lowest(Transform t, float lowest)
+    {
+        if (!t.SceneObject.ActiveSelf) return lowest;
+        var components = t.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { Visible: true } g && g.RectTransform.TryGetScreenCorners(out var quad)) lowest = MathF.Min(lowest, quad.Bounds.Y);
+        for (var i = 0; i < t.ChildCount; i++) lowest = Lowest(t.GetChild(i), lowest);
+        return lowest;
     }
 }
