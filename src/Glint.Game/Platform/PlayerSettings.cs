@@ -8,7 +8,8 @@ namespace Glint.Game;
 /// The player's own choices — music and effects volumes, haptic ticks, fullscreen, reduced motion — kept in
 /// "settings.json" in the data folder, apart from the game's preference keys, and written by the host's durable
 /// writer whenever one changes. A missing file means the defaults; an unreadable one is moved aside, the previous
-/// good copy is used when there is one, and a value out of range or of the wrong type falls back to its default.
+/// good copy is used when there is one, and a value out of range or of the wrong type is taken from that copy, or
+/// falls back to its default, with one line in the log.
 /// Game code reads <see cref="ReducedMotion"/> to tone down shakes and bounces.
 /// </summary>
 public sealed class PlayerSettings
@@ -29,6 +30,9 @@ public sealed class PlayerSettings
     private bool m_Haptics = true;
     private bool m_Fullscreen;
     private bool m_ReducedMotion;
+    // The known keys of the last parsed document that held a good value, and those whose value was refused.
+    private readonly HashSet<string> m_Taken = new(StringComparer.Ordinal);
+    private readonly List<string> m_Refused = new();
 
     private PlayerSettings(GameHost host)
     {
@@ -127,7 +131,11 @@ public sealed class PlayerSettings
         var files = m_Host.Writer.Files;
         var outcome = AtomicFile.TryRead(FilePath, MaxFileBytes, out var bytes, out var problem, files);
         if (outcome == ReadOutcome.Missing) return;
-        if (outcome == ReadOutcome.Read && TryParse(bytes, out problem)) return;
+        if (outcome == ReadOutcome.Read && TryParse(bytes, out problem))
+        {
+            if (m_Refused.Count > 0) MendRefused(FilePath + AtomicFile.BackupSuffix, files);
+            return;
+        }
         var kept = AtomicFile.MoveAside(FilePath, out var asideProblem, files);
         if (kept is not null) Log.LogWarning("Settings file {Path} is unreadable ({Error}); kept it as {Kept}", FilePath, problem, kept);
         else Log.LogWarning("Settings file {Path} is unreadable ({Error}) and could not be moved aside ({Aside})", FilePath, problem, asideProblem);
@@ -144,6 +152,39 @@ public sealed class PlayerSettings
         Save();
     }
 
+    // A file that reads but holds values out of range or of the wrong type (a hand edit, most likely) keeps its good
+    // values; each refused one comes from the previous good copy when that copy holds it, else from its default, and
+    // the mended settings are written back.
+    private void MendRefused(string backup, IFileLayer? files)
+    {
+        var refused = m_Refused.ToArray();
+        var copy = new PlayerSettings(m_Host);
+        var fromCopy = AtomicFile.TryRead(backup, MaxFileBytes, out var good, out _, files) == ReadOutcome.Read && copy.TryParse(good, out _);
+        var taken = new List<string>();
+        foreach (var key in refused)
+        {
+            if (!fromCopy || !copy.m_Taken.Contains(key)) continue;
+            switch (key)
+            {
+                case "musicVolume": m_Music = copy.m_Music; break;
+                case "effectsVolume": m_Effects = copy.m_Effects; break;
+                case "hapticTicks": m_Haptics = copy.m_Haptics; break;
+                case "fullscreen": m_Fullscreen = copy.m_Fullscreen; break;
+                case "reducedMotion": m_ReducedMotion = copy.m_ReducedMotion; break;
+            }
+            taken.Add(key);
+        }
+        var left = refused.Except(taken, StringComparer.Ordinal).ToArray();
+        if (left.Length == 0)
+            Log.LogWarning("Settings {Keys} had values out of range or of the wrong type; took them from the previous good copy {Backup}", string.Join(", ", taken), backup);
+        else if (taken.Count == 0)
+            Log.LogWarning("Settings {Keys} had values out of range or of the wrong type; they start from their defaults", string.Join(", ", left));
+        else
+            Log.LogWarning("Settings {Keys} had values out of range or of the wrong type; took them from the previous good copy {Backup}; {Left} start from their defaults",
+                string.Join(", ", taken), backup, string.Join(", ", left));
+        Save();
+    }
+
     private void Reset()
     {
         m_Music = DefaultMusicVolume;
@@ -157,6 +198,8 @@ public sealed class PlayerSettings
     private bool TryParse(byte[] bytes, out string error)
     {
         Reset();
+        m_Taken.Clear();
+        m_Refused.Clear();
         try
         {
             var start = bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? 3 : 0;
@@ -169,6 +212,7 @@ public sealed class PlayerSettings
             foreach (var e in doc.RootElement.EnumerateObject())
             {
                 var v = e.Value;
+                var known = true;
                 switch (e.Name)
                 {
                     case "musicVolume" when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var m) && m is >= 0f and <= 1f:
@@ -186,8 +230,16 @@ public sealed class PlayerSettings
                     case "reducedMotion" when v.ValueKind is JsonValueKind.True or JsonValueKind.False:
                         m_ReducedMotion = v.GetBoolean();
                         break;
+                    case "musicVolume" or "effectsVolume" or "hapticTicks" or "fullscreen" or "reducedMotion":
+                        known = false;
+                        if (!m_Refused.Contains(e.Name)) m_Refused.Add(e.Name);
+                        break;
+                    default:
+                        continue;
                 }
+                if (known) m_Taken.Add(e.Name);
             }
+            m_Refused.RemoveAll(m_Taken.Contains);
             error = string.Empty;
             return true;
         }
@@ -195,6 +247,8 @@ public sealed class PlayerSettings
         {
             // Invalid UTF-8 in a name surfaces as an invalid operation when the name is read.
             Reset();
+            m_Taken.Clear();
+            m_Refused.Clear();
             error = ex.Message;
             return false;
         }

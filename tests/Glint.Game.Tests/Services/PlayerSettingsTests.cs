@@ -78,6 +78,33 @@ public sealed class PlayerSettingsTests
         }
     }
 
+    // A file that reads but refuses some values once dropped them to their defaults with no word, although the
+    // previous good copy held the player's own choices.
+    [Fact]
+    public void Refused_values_come_from_the_previous_good_copy_or_their_defaults_with_one_line_and_are_written_back()
+    {
+        var dir = TestGame.NewFolder();
+        try
+        {
+            Directory.CreateDirectory(dir);
+            File.WriteAllText(SettingsFile(dir) + AtomicFile.BackupSuffix, "{\"musicVolume\":1,\"effectsVolume\":0,\"hapticTicks\":false}");
+            File.WriteAllText(SettingsFile(dir), "{\"musicVolume\":-5,\"effectsVolume\":1e300,\"hapticTicks\":\"maybe\",\"fullscreen\":1,\"reducedMotion\":true}");
+            using var game = new TestGame(dataDir: dir);
+            var s = PlayerSettings.For(game.Host);
+            Assert.Equal((1f, 0f, false, false, true), (s.MusicVolume, s.EffectsVolume, s.HapticTicks, s.Fullscreen, s.ReducedMotion));
+            var line = Assert.Single(game.LogLines(Microsoft.Extensions.Logging.LogLevel.Warning), l => l.Contains("out of range or of the wrong type", StringComparison.Ordinal));
+            Assert.Contains("fullscreen start from their defaults", line, StringComparison.Ordinal);
+            game.Host.Writer.Flush();
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(SettingsFile(dir)));
+            Assert.Equal(1f, doc.RootElement.GetProperty("musicVolume").GetSingle());
+            Assert.False(doc.RootElement.GetProperty("hapticTicks").GetBoolean());
+        }
+        finally
+        {
+            TestGame.TryDelete(dir);
+        }
+    }
+
     [Fact]
     public void An_unreadable_file_is_kept_aside_and_the_previous_good_copy_is_used()
     {
