@@ -95,6 +95,7 @@ internal sealed class GameWindow : IDisposable
             frame++;
             stats?.BeginFrame();
             var last = frames is { } limit && frame >= limit;
+            m_Renderer.FrameStart = System.Diagnostics.Stopwatch.GetTimestamp();
             Step(host);
             stats?.Stepped();
             if (host.Input.GetKeyDown(Key.F3) && GameOptions.For(host).Debug.Keys) m_Renderer.ShowStats = !m_Renderer.ShowStats;

@@ -47,6 +47,15 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>The font every text is drawn in.</summary>
     public FontFace Font { get; }
 
+    /// <summary>
+    /// When the frame being drawn began (a Stopwatch timestamp; 0 when unknown): queued painting takes less of a frame
+    /// whose game step ran past <see cref="QuickFrameMs"/>, and none of one twice as long.
+    /// </summary>
+    public long FrameStart { get; set; }
+
+    /// <summary>Milliseconds of game step after which a frame's queued painting shrinks.</summary>
+    public const double QuickFrameMs = 8;
+
     /// <summary>True to draw the frame-statistics overlay.</summary>
     public bool ShowStats { get; set; }
 
@@ -185,7 +194,10 @@ internal sealed class FrameRenderer : IDisposable
         }
         // Everything made before the first frame (the first screen's pictures) is painted before it is shown; after
         // that, queued pictures take a few milliseconds a frame.
-        m_Pictures.PaintDue(m_Frame == 1 ? double.PositiveInfinity : m_Pictures.FrameBudgetMs);
+        // A frame whose game step was long already (a scene opening) leaves queued pictures to the next ones.
+        var spent = FrameStart == 0 ? 0 : System.Diagnostics.Stopwatch.GetElapsedTime(FrameStart).TotalMilliseconds;
+        var budget = m_Frame == 1 ? double.PositiveInfinity : m_Pictures.FrameBudgetMs - Math.Max(0, spent - QuickFrameMs);
+        m_Pictures.PaintDue(budget, mustMove: spent < QuickFrameMs * 2);
     }
 
     // The draw-list position of the last plain, opaque image that covers the whole screen, or -1.

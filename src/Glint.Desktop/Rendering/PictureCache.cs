@@ -157,9 +157,10 @@ internal sealed class PictureCache : IDisposable
     /// Paints the pictures the frame draws that are not painted yet, whole, then queued ones in batches (an eighth
     /// of a page of small pictures, or one tile of a large one): one, and more while the frame has spent less than
     /// <paramref name="budgetMs"/> on painting, timed as they are painted; once the queue is empty, the smaller levels
-    /// of pages painted on, a level a batch (call after every <see cref="Prepare"/> of the frame and before drawing).
+    /// of pages painted on, a level a batch; with <paramref name="mustMove"/> false, queued work waits when the budget
+    /// is spent already (call after every <see cref="Prepare"/> of the frame and before drawing).
     /// </summary>
-    public void PaintDue(double budgetMs)
+    public void PaintDue(double budgetMs, bool mustMove = true)
     {
         if (m_Due.Count == 0 && m_Queue.Count == 0 && !m_Atlas.HasStaleMips) return;
         Generation++;
@@ -171,8 +172,9 @@ internal sealed class PictureCache : IDisposable
         }
         m_Due.Clear();
         m_Atlas.PaintQueued(m_Placed);
-        // At least one batch a frame, so that the queue moves however long the drawn pictures took.
-        var batches = 0;
+        // At least one batch a frame (unless the frame is long already), so that the queue moves however long the
+        // drawn pictures took.
+        var batches = mustMove ? 0 : 1;
         for (; Waits() && (batches == 0 || Spent(start) < budgetMs); batches++) PaintBatch();
         // Then pages' smaller levels, a level a batch (not on a frame without a budget: the first frame shows its
         // pictures at their painted size and wants them only).

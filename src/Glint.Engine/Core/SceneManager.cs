@@ -8,6 +8,7 @@ public sealed class SceneManager
     private readonly List<Scene> m_Loaded = new();
     private string? m_PendingLoad;
     private StagedSceneBuild? m_Prepared;
+    private Scene? m_Starting;
 
     internal SceneManager(GameHost host)
     {
@@ -87,7 +88,8 @@ public sealed class SceneManager
     {
         if (!m_Builders.TryGetValue(name, out var builder)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
         m_PendingLoad = null;
-        if (m_Prepared is { } prepared && prepared.Scene.Name == name) return ShowPrepared(prepared);
+        if (m_Prepared is { } prepared && prepared.Scene.Name == name) return ShowPrepared(prepared, startNow: true);
+        StartOpened();
         DropPrepared();
         UnloadAll();
         var scene = new Scene(name, persistent: false);
@@ -101,8 +103,24 @@ public sealed class SceneManager
 
     internal void ProcessPendingLoad()
     {
-        if (m_PendingLoad is { } name) LoadSceneNow(name);
+        if (m_PendingLoad is { } name)
+        {
+            m_PendingLoad = null;
+            // A scene built ahead opens at the end of this frame and starts at the head of the next one, so the two
+            // halves of its opening share two frames; nothing of it updates in between.
+            if (m_Prepared is { } prepared && prepared.Scene.Name == name) ShowPrepared(prepared, startNow: false);
+            else LoadSceneNow(name);
+        }
         else if (m_Prepared is { IsDone: false } prepared && BuildSliceMs is { } slice) Slice(prepared, slice);
+    }
+
+    /// <summary>Starts a scene opened at the end of the last frame (call first thing in a frame).</summary>
+    internal void StartOpened()
+    {
+        if (m_Starting is not { } scene) return;
+        m_Starting = null;
+        m_Host.Lifecycle.RunPendingStarts();
+        SceneLoaded?.Invoke(scene);
     }
 
     /// <summary>Stops any scene being built ahead and lets go of what it made.</summary>
@@ -129,10 +147,11 @@ public sealed class SceneManager
         }
     }
 
-    // Finishes the scene built ahead, then swaps it in for the loaded ones: created, enabled and started as a scene
-    // built at once would be.
-    private Scene ShowPrepared(StagedSceneBuild prepared)
+    // Finishes the scene built ahead, then swaps it in for the loaded ones: created, enabled and started (now, or
+    // first thing next frame) as a scene built at once would be.
+    private Scene ShowPrepared(StagedSceneBuild prepared, bool startNow)
     {
+        StartOpened();
         Slice(prepared, double.PositiveInfinity);
         m_Prepared = null;
         prepared.Dispose();
@@ -142,8 +161,8 @@ public sealed class SceneManager
         m_Loaded.Add(scene);
         ActiveScene = scene;
         m_Host.Lifecycle.CreateBatch(prepared.Batch);
-        m_Host.Lifecycle.RunPendingStarts();
-        SceneLoaded?.Invoke(scene);
+        m_Starting = scene;
+        if (startNow) StartOpened();
         return scene;
     }
 

@@ -118,6 +118,7 @@ public sealed class GameHost : IDisposable
     public void Step(float deltaSeconds)
     {
         Bind();
+        Scenes.StartOpened();
         Time.Advance(deltaSeconds);
         Dispatcher.RunPending(m_OnDispatchError);
         Input.BeginFrame(Time.UnscaledDeltaTime);

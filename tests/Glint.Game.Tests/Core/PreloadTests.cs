@@ -110,7 +110,7 @@ public sealed class PreloadTests
             {
                 pictures += RenderQueries.For(host).TakeNewPictures(new List<Picture>());
                 game.Step();
-                if (scene is not null) break;
+                if (scene is not null || host.Scenes.PreparedScene is null) continue;
                 slices = host.Scenes.PreparedSlices;
                 if (host.Lifecycle.FindFirstActive<StudioManager>() is not null || host.Lifecycle.FindAll<Canvas>(includeInactive: true).Count > 1
                     || RenderQueries.For(host).Cameras.Count != boot || host.Lifecycle.FindWithTag(RenderQueries.MainCameraTag) is { Name: "Main Camera" })
