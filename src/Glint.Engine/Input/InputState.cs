@@ -15,6 +15,8 @@ public sealed class InputState
     private bool m_PressUnderCard;
     private Vector2 m_Steer;
     private float m_SteerSeconds;
+    private Vector2 m_SteerWay;
+    private bool m_Steering;
 
     /// <summary>Reference pixels a second the arrows (or the pad's d-pad and stick) first move a pointer held by a key: slow enough to aim.</summary>
     public const float SteerSpeed = 480f;
@@ -26,7 +28,7 @@ public sealed class InputState
     public const float SteerRampSeconds = 0.35f;
 
     /// <summary>Seconds without an arrow over which the steering speed falls back from the top to the first speed.</summary>
-    public const float SteerGraceSeconds = 0.4f;
+    public const float SteerGraceSeconds = 0.3f;
 
     /// <summary>Where this host's input comes from; a scripted source by default.</summary>
     public IInputSource Source { get; set; } = new ScriptedInput();
@@ -135,14 +137,25 @@ public sealed class InputState
         {
             m_Steer = Vector2.Zero;
             m_SteerSeconds = 0f;
+            m_SteerWay = Vector2.Zero;
+            m_Steering = false;
             return;
         }
         var x = (Held(Key.Right, Key.PadRight) ? 1f : 0f) - (Held(Key.Left, Key.PadLeft) ? 1f : 0f);
         var y = (Held(Key.Up, Key.PadUp) ? 1f : 0f) - (Held(Key.Down, Key.PadDown) ? 1f : 0f);
-        // A short let-go (rubbing back and forth) keeps the speed; a pause takes it back to the slow start.
-        if (x == 0f && y == 0f) m_SteerSeconds = MathF.Max(0f, MathF.Min(m_SteerSeconds, SteerRampSeconds) - realDelta * SteerRampSeconds / SteerGraceSeconds);
+        // A short let-go before going back the other way (rubbing) keeps the speed; a pause, or a new press the same
+        // way or across (aiming), starts slowly again.
+        if (x == 0f && y == 0f)
+        {
+            m_SteerSeconds = MathF.Max(0f, MathF.Min(m_SteerSeconds, SteerRampSeconds) - realDelta * SteerRampSeconds / SteerGraceSeconds);
+            m_Steering = false;
+        }
         else
         {
+            var way = new Vector2(x, y);
+            if (Vector2.Dot(way, m_SteerWay) >= 0f && (!m_Steering || way != m_SteerWay)) m_SteerSeconds = 0f;
+            m_SteerWay = way;
+            m_Steering = true;
             var dt = MathF.Max(0f, realDelta);
             var speed = SteerSpeed + (SteerTopSpeed - SteerSpeed) * MathF.Min(1f, m_SteerSeconds / SteerRampSeconds);
             m_SteerSeconds += dt;

@@ -127,6 +127,42 @@ public sealed class UiNavigationTests
         Assert.Equal(0, clicks);
     }
 
+    [Fact]
+    public void With_space_held_the_arrows_steer_the_pointer_slowly_at_first_faster_when_held_and_rubbing_keeps_the_speed()
+    {
+        using var h = new HeadlessHost();
+        h.Input.MoveTo(new Vector2(100, 900));
+        h.Input.SetKey(Key.Space, true);
+        h.RunFrames(2);
+        float Step(Key key)
+        {
+            var before = h.Host.Input.PointerPosition;
+            h.Input.SetKey(key, true);
+            h.Step();
+            return Vector2.Distance(before, h.Host.Input.PointerPosition);
+        }
+        void LetGo(Key key, int frames)
+        {
+            h.Input.SetKey(key, false);
+            h.RunFrames(frames);
+        }
+        var dt = h.Host.Time.UnscaledDeltaTime;
+        Assert.Equal(InputState.SteerSpeed * dt, Step(Key.Right), 1);
+        for (var i = 0; i < 30; i++) Step(Key.Right);
+        Assert.Equal(InputState.SteerTopSpeed * dt, Step(Key.Right), 1);
+        // Back the other way after a short let-go: still fast, as a rub wants.
+        LetGo(Key.Right, 3);
+        Assert.True(Step(Key.Left) > 0.8f * InputState.SteerTopSpeed * dt);
+        // A press across, or the same way again, starts slowly, as aiming wants.
+        LetGo(Key.Left, 3);
+        Assert.Equal(InputState.SteerSpeed * dt, Step(Key.Down), 1);
+        LetGo(Key.Down, 1);
+        // Up comes back to the mouse once Space is up.
+        h.Input.SetKey(Key.Space, false);
+        h.RunFrames(2);
+        Assert.Equal(new Vector2(100, 900), h.Host.Input.PointerPosition);
+    }
+
     private sealed class PointerReads : Component
     {
         public List<string> Reads = new();
