@@ -18,6 +18,7 @@ public sealed class JsonlEventSink
     public const int MaxPendingBytes = 256 * 1024;
 
     private readonly PendingLines m_Pending = new(MaxPendingBytes);
+    private readonly string m_RolledPath;
     private readonly ILogger m_Log;
     private readonly GameHost m_Host;
     private Utf8JsonWriter? m_Writer;
@@ -29,12 +30,19 @@ public sealed class JsonlEventSink
     public JsonlEventSink(GameHost host, string path)
     {
         FilePath = path;
+        m_RolledPath = path + RolledSuffix;
         m_Host = host;
         m_Log = host.LoggerFactory.CreateLogger("Glint.Analytics");
         DropTornLastLine();
         host.FrameEnded += FlushWhenDue;
         host.Quitting += FlushAtQuit;
     }
+
+    /// <summary>Suffix of the previous, full file of a sink.</summary>
+    public const string RolledSuffix = ".1";
+
+    /// <summary>Bytes a sink's file grows to before it moves aside and a fresh one starts.</summary>
+    public long MaxFileBytes { get; init; } = 1024 * 1024;
 
     /// <summary>Events dropped, oldest first, because the disk refused them for too long.</summary>
     public long DroppedEvents { get; private set; }
@@ -97,7 +105,11 @@ public sealed class JsonlEventSink
             if (!string.IsNullOrEmpty(dir)) m_Host.Files.CreateFolder(dir);
             // An empty file holds nothing to lose, and a pipe or device there would hang or swallow the append:
             // either is replaced by a fresh file.
-            if (m_Host.Files.Status(FilePath).State == FileState.EmptyOrSpecial) m_Host.Files.Delete(FilePath);
+            var status = m_Host.Files.Status(FilePath);
+            if (status.State == FileState.EmptyOrSpecial) m_Host.Files.Delete(FilePath);
+            // A full file moves aside as "<name>.1" (over the older one) and a fresh one starts, so a sink keeps at
+            // most about twice its cap on the disk however long the game is played.
+            else if (status.State == FileState.Regular && status.Length + m_Pending.Length > MaxFileBytes) m_Host.Files.Rename(FilePath, m_RolledPath);
             m_Host.Files.Append(FilePath, m_Pending.Span);
             m_Pending.Clear();
             if (m_FailuresInRow > 0)

@@ -82,4 +82,31 @@ public sealed class SinkUnderFullDiskTests
         Assert.Equal(77, saved.RootElement.GetProperty("int").GetProperty("Money").GetInt32());
         Assert.Contains(game.LogLines(), l => l.Contains("Saving works again", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_full_sink_file_moves_aside_once_and_a_fresh_one_starts_so_two_files_at_most_hold_the_newest_events()
+    {
+        using var game = new TestGame();
+        var path = Path.Combine(game.DataDir, "analytics", "long.jsonl");
+        const int cap = 4096;
+        var sink = new JsonlEventSink(game.Host, path) { MaxFileBytes = cap };
+        var sent = 0;
+        for (var frame = 0; frame < 300; frame++)
+        {
+            for (var i = 0; i < 3; i++) sink.Write($"event_{sent++}", new EventParams { { "coins", frame } }, valuesAsText: false);
+            game.Step();
+            Assert.True(new FileInfo(path).Length <= cap, "the file stays within its cap");
+        }
+        var rolled = path + JsonlEventSink.RolledSuffix;
+        Assert.True(File.Exists(rolled));
+        Assert.False(File.Exists(rolled + JsonlEventSink.RolledSuffix));
+        var older = AnalyticsLine.Read(rolled);
+        var newer = AnalyticsLine.Read(path);
+        // Whole lines in both, and together the newest events in order, the last one sent last.
+        Assert.Equal(File.ReadAllLines(rolled).Length, older.Count);
+        Assert.Equal(File.ReadAllLines(path).Length, newer.Count);
+        var names = older.Concat(newer).Select(e => int.Parse(e.Event["event_".Length..], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(Enumerable.Range(names[0], names.Count), names);
+        Assert.Equal(sent - 1, names[^1]);
+    }
 }
