@@ -33,5 +33,22 @@ public sealed class RenderList<T> where T : Component
         m_Items.Insert(lo, item);
     }
 
-    internal void Remove(T item) => m_Items.Remove(item);
+    // Found by its creation order (the list is sorted by it), so a scene disabling its many renderers at once stays quick.
+    internal void Remove(T item)
+    {
+        var lo = 0;
+        var hi = m_Items.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >> 1;
+            if (m_Items[mid].CreationOrder < item.CreationOrder) lo = mid + 1;
+            else hi = mid;
+        }
+        for (var i = lo; i < m_Items.Count && m_Items[i].CreationOrder == item.CreationOrder; i++)
+        {
+            if (!ReferenceEquals(m_Items[i], item)) continue;
+            m_Items.RemoveAt(i);
+            return;
+        }
+    }
 }
