@@ -46,22 +46,28 @@ public sealed class SaveNotice : Component
         Strip.Alpha = failing ? 1f : 0f;
     }
 
-    // A thin strip along the top edge, above the counters, in one line.
+    // A small card in the top-left corner, clear of the coin counter on the right, in up to two lines.
     private void BuildWidgets(SceneObject root) => (Strip, Label) = TopStrip(root, "save_notice", Message, Color.FromHex("#F2B84B"));
 
-    /// <summary>Makes a hidden one-line strip along the top edge that never catches a touch; returns its opacity group and text.</summary>
+    /// <summary>The notice card's size on the reference screen: left of the coin counter, above the exit buttons.</summary>
+    internal static readonly Vector2 StripSize = new(630, 84);
+
+    /// <summary>
+    /// Makes a hidden notice card in the top-left corner that never catches a touch (it stays clear of the coin counter
+    /// and its badge on the right); returns its opacity group and text.
+    /// </summary>
     internal static (CanvasGroup Strip, Text Label) TopStrip(SceneObject root, string picture, string message, Color accent)
     {
-        var size = new Vector2(1080, 76);
-        var back = UiKit.Image(root, "Strip", new Vector2(0.5f, 1f), new Vector2(0, -size.Y / 2f), size,
-            new Picture(picture, (int)size.X, (int)size.Y).RoundedRect(0, 0, size.X, size.Y, 0, Color.FromHex("#2B2230")).RoundedRect(0, size.Y - 6, size.X, 6, 0, accent));
+        var size = StripSize;
+        var back = UiKit.Image(root, "Strip", new Vector2(0f, 1f), new Vector2(20 + size.X / 2f, -6 - size.Y / 2f), size,
+            new Picture(picture, (int)size.X, (int)size.Y).RoundedRect(0, 0, size.X, size.Y, 18, Color.FromHex("#2B2230")).RoundedRect(18, size.Y - 6, size.X - 36, 6, 3, accent));
         back.RaycastTarget = false;
         var strip = back.SceneObject.AddComponent<CanvasGroup>();
         strip.Alpha = 0f;
         strip.BlocksRaycasts = false;
         strip.Interactable = false;
-        var label = UiKit.Label(back.SceneObject, "Message", new Vector2(0.5f), new Vector2(0, 3), size - new Vector2(40, 10), message, 32f, Color.FromHex("#FFE3A3"));
-        label.WordWrap = false;
+        var label = UiKit.Label(back.SceneObject, "Message", new Vector2(0.5f), new Vector2(0, 2), size - new Vector2(36, 12), message, 28f, Color.FromHex("#FFE3A3"));
+        label.WordWrap = true;
         label.RaycastTarget = false;
         return (strip, label);
     }

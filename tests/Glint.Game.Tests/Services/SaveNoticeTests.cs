@@ -30,4 +30,24 @@ public sealed class SaveNoticeTests
         Assert.Equal(0, s.Host.Writer.Waiting);
         Assert.Contains("\"Money\": 250", File.ReadAllText(Path.Combine(s.Game.DataDir, PreferenceStore.FileName)), StringComparison.Ordinal);
     }
+
+    // The notices were once a strip across the whole top edge that hid the coin counter's upper half and its badge for
+    // as long as the disk refused the saves.
+    [Fact]
+    public void Both_notices_stand_clear_of_the_coin_counter_and_its_badge()
+    {
+        using var s = new GameSession();
+        s.WaitForMenu();
+        var wallet = MoneyController.Instance!;
+        var counter = wallet.MoneyText.RectTransform.ParentRect!;
+        Text[] notices = [s.Host.GetService<SaveNotice>()!.Label, s.Host.GetService<RecoveryNotice>()!.Label];
+        foreach (var label in notices)
+        {
+            Assert.True(label.RectTransform.ParentRect!.TryGetScreenCorners(out var card));
+            Assert.True(counter.TryGetScreenCorners(out var coins));
+            Assert.True(wallet.HaveMoneySkin.RectTransform.TryGetScreenCorners(out var badge));
+            Assert.False(card.Intersects(coins), label.Content + " lies over the coin counter");
+            Assert.False(card.Intersects(badge), label.Content + " lies over the badge");
+        }
+    }
 }
