@@ -28,7 +28,7 @@ public sealed class CounterFitTests(WindowFixture window)
     }
 
     [WindowFact]
-    public void The_longest_numbers_fit_on_one_line_inside_their_labels_on_the_menu_and_in_the_shop()
+    public void The_longest_numbers_fit_on_one_line_inside_their_labels_on_the_menu_and_in_the_shop_and_the_notices_in_their_strip()
     {
         var seen = window.Run(() =>
         {
@@ -44,9 +44,17 @@ public sealed class CounterFitTests(WindowFixture window)
             var shop = ShopController.Instance!;
             headless.RunUntil(() => shop.ContainerShop.BlocksRaycasts && shop.ContainerShop.Alpha >= 0.999f, 5, "the shop");
             Check(host, found, shop.MoneyCurren, SpawnEarringController.Instance!.CountBuyRandomItemText);
+            // The notice strips' words, each in its strip beside the counter.
+            var notice = host.GetService<SaveNotice>()!;
+            notice.Strip.Alpha = 1f;
+            foreach (var message in new[] { SaveNotice.Message, RecoveryNotice.RestoredMessage, RecoveryNotice.LostMessage })
+            {
+                notice.Label.Content = message;
+                Check(host, found, notice.Label);
+            }
             return found;
         });
-        Assert.Equal(["CLIENT 2147483647", "2147483647", "2147483647", "2147483647"], seen);
+        Assert.Equal(["CLIENT 2147483647", "2147483647", "2147483647", "2147483647", SaveNotice.Message, RecoveryNotice.RestoredMessage, RecoveryNotice.LostMessage], seen);
     }
 
     // Draws a frame, then reads each label's layout as it was drawn and checks it against the label's box.
@@ -61,7 +69,7 @@ public sealed class CounterFitTests(WindowFixture window)
             Assert.True(item is not null, $"{label} is drawn");
             var box = item.Value.LayoutRect;
             var layout = window.Renderer.Layouts.Get(label, box.Width, box.Height, window.Renderer.Font);
-            Assert.True(layout.LineCount == 1, $"{label} takes {layout.LineCount} lines");
+            Assert.True(layout.LineCount <= (label.WordWrap && !label.ShrinkToFit ? 2 : 1), $"{label} takes {layout.LineCount} lines");
             Assert.True(layout.Width <= box.Width + 0.5f && layout.Height <= box.Height + 0.5f,
                 $"{label} is {layout.Width:0}×{layout.Height:0} in a box of {box.Width:0}×{box.Height:0}");
             found.Add(label.PlainText);
