@@ -1,6 +1,8 @@
 using System.Numerics;
 using Glint.Desktop.Rendering;
 using Glint.Engine;
+using Glint.Game;
+using Microsoft.Extensions.Configuration;
 
 namespace Glint.Desktop.Tests;
 
@@ -29,6 +31,11 @@ public sealed class StillFrameTests(WindowFixture window)
                 Label = Rect(canvas, "Label", 500, 100, 500, 300).AddComponent<Text>();
                 Label.Content = "Glint";
                 Label.FontSize = 120;
+                Ring = new SceneObject(Stage.Host, "Ring").AddComponent<SpriteRenderer>();
+                Ring.Picture = new Picture("Ring", 64, 64).Ring(new Vector2(32, 32), 28, 6, new Color(1, 0.8f, 0.2f));
+                Ring.Size = new Vector2(0.8f);
+                Ring.Billboard = true;
+                Ring.Transform.Position = new Vector3(0.5f, -0.5f, 4.5f);
             });
             Box = Stage.Mesh(MeshFactory.Box(Vector3.One), new Vector3(-1, 1, 5), new Material(new Color(1, 0.2f, 0.2f)));
             Sparks.SetParticles([new Particle { Position = new Vector3(1, 1, 5), Size = 0.6f, Color = Color.White, StartLifetime = 100, RemainingLifetime = 100 }], 1);
@@ -48,6 +55,8 @@ public sealed class StillFrameTests(WindowFixture window)
         public Image Panel { get; private set; } = null!;
 
         public Text Label { get; private set; } = null!;
+
+        public SpriteRenderer Ring { get; private set; } = null!;
 
         private SceneObject Rect(SceneObject canvas, string name, float x, float y, float w, float h)
         {
@@ -96,7 +105,7 @@ public sealed class StillFrameTests(WindowFixture window)
         {
             using var scene = new StillScene();
             Settle(scene.Stage.Host);
-            scene.Panel.Color = new Color(0, 0.5f, 1);
+            scene.Stage.Camera.BackgroundColor = new Color(0.3f, 0.3f, 0.3f);
             var frames = Enumerable.Range(0, 2 * FrameRenderer.StillRedrawFrames + 2).Select(_ => Frame(scene.Stage.Host)).ToList();
             // Reading the pixels back (a screenshot) always draws the frame for real, and finds the same pixels.
             var before = window.Renderer.FramesDrawn;
@@ -114,14 +123,16 @@ public sealed class StillFrameTests(WindowFixture window)
         Assert.Equal(0, result.ExactVsKept);
     }
 
-    public static TheoryData<string> Changes => new()
+    // Each change, and whether the frame after it may be drawn within the changed part alone.
+    public static TheoryData<string, bool> Changes => new()
     {
-        "ui colour", "text", "mesh moved", "material colour", "light", "line point", "particle", "camera background", "picture painted",
+        { "ui colour", true }, { "mesh moved", true }, { "material colour", true }, { "sprite scaled", true },
+        { "text", false }, { "light", false }, { "line point", false }, { "particle", false }, { "camera background", false }, { "picture painted", false },
     };
 
     [WindowTheory]
     [MemberData(nameof(Changes))]
-    public void A_change_to_what_a_still_screen_draws_is_drawn_for_real_on_the_next_frame(string change)
+    public void A_change_to_what_a_still_screen_draws_is_drawn_on_the_next_frame_as_a_whole_frame_draws_it(string change, bool inPart)
     {
         var result = window.Run(() =>
         {
@@ -141,15 +152,22 @@ public sealed class StillFrameTests(WindowFixture window)
                     scene.Sparks.SetParticles([new Particle { Position = new Vector3(1.4f, 1, 5), Size = 0.6f, Color = Color.White, StartLifetime = 100, RemainingLifetime = 100 }], 1);
                     break;
                 case "camera background": scene.Stage.Camera.BackgroundColor = new Color(0.3f, 0.3f, 0.3f); break;
+                case "sprite scaled": scene.Ring.Transform.LocalScale = new Vector3(1.3f); break;
                 // A picture made for a screen not shown yet is painted into the shared pages while this one stands still.
                 case "picture painted": host.Bind(); _ = new Picture("Later", 64, 64).Circle(new Vector2(32, 32), 30, Color.White); break;
             }
+            var parts = window.Renderer.PartFramesDrawn;
             var next = Frame(host);
-            return (StillKept: !still.Drawn, next.Drawn, Changed: Differing(still.Shot, next.Shot));
+            var inParts = window.Renderer.PartFramesDrawn > parts;
+            // The same frame drawn whole, as a screenshot draws it.
+            var whole = window.Render(host);
+            return (StillKept: !still.Drawn, next.Drawn, inParts, Changed: Differing(still.Shot, next.Shot), VsWhole: Differing(next.Shot, whole));
         });
         Assert.True(result.StillKept, "the settled screen was drawn again though nothing changed");
         Assert.True(result.Drawn, $"after a change of the {change} the kept copy was shown again");
+        Assert.Equal(inPart, result.inParts);
         if (change != "picture painted") Assert.True(result.Changed > 0, $"the frame after a change of the {change} shows no change");
+        Assert.Equal(0, result.VsWhole);
     }
 
     [WindowFact]
@@ -184,5 +202,39 @@ public sealed class StillFrameTests(WindowFixture window)
         Assert.True(repaint > 0, "the pictures were not painted again for the new size");
         Assert.True(result.frames[repaint].Drawn, "the frame with the pictures painted again showed the kept copy");
         Assert.Contains(result.frames.Take(repaint), f => !f.Drawn);
+    }
+
+    [WindowFact]
+    public void The_item_choice_with_its_pulsing_ring_is_drawn_around_the_ring_only_and_shows_what_a_whole_frame_shows()
+    {
+        var result = window.Run(() =>
+        {
+            using var headless = new HeadlessHost();
+            var host = headless.Host;
+            var settings = new Dictionary<string, string?> { [NetworkConnection.ProbeUrlSetting] = "http://127.0.0.1:9/" };
+            host.AddService(GameOptions.From(new ConfigurationBuilder().AddInMemoryCollection(settings).Build()));
+            GameScenes.Start(host);
+            headless.RunUntil(() => UIController.Instance is { } menu && menu.StartContainer.BlocksRaycasts && menu.StartContainer.Alpha >= 1f, 30, "the menu");
+            var ui = UIController.Instance!;
+            headless.Tap(ui.StartButton);
+            headless.RunUntil(() => ui.ContainerEarring.BlocksRaycasts && ui.ContainerEarring.Alpha >= 1f, 20, "the item choice");
+            for (var i = 0; i < 2000 && (i == 0 || window.Renderer.Pictures.IsBusy); i++)
+            {
+                headless.Step();
+                window.Render(host);
+            }
+            var parts = window.Renderer.PartFramesDrawn;
+            var differing = new List<int>();
+            for (var i = 0; i < 20; i++)
+            {
+                headless.Step();
+                var shown = Frame(host).Shot;
+                differing.Add(Differing(shown, window.Render(host)));
+            }
+            return (Parts: window.Renderer.PartFramesDrawn - parts, differing);
+        });
+        // Drawn again whole every so many frames (and by each read-back here), the rest around the ring.
+        Assert.True(result.Parts >= 15, $"only {result.Parts} of 20 frames were drawn in part");
+        Assert.All(result.differing, d => Assert.Equal(0, d));
     }
 }

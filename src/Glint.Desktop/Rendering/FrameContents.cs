@@ -1,3 +1,4 @@
+using System.Numerics;
 using Glint.Engine;
 
 namespace Glint.Desktop.Rendering;
@@ -6,7 +7,8 @@ namespace Glint.Desktop.Rendering;
 /// Records into a <see cref="FrameDigest"/> every value the frame's passes read: the letterbox, the camera, the lights
 /// and scene settings the shader is given, each mesh, sprite, particle, line and world text as it is drawn, each UI
 /// element with its quad, colour, clip, picture, fill and text, and how far the pictures' painting has got. Two
-/// frames with equal records draw the same pixels.
+/// frames with equal records draw the same pixels. Each mesh, sprite and UI element is a part of the record, with
+/// the window area it covers, so a change held to a few of them tells where the frame changed.
 /// </summary>
 internal static class FrameContents
 {
@@ -23,16 +25,72 @@ internal static class FrameContents
         d.Add(pictures);
         var camera = queries.MainCamera;
         d.Add(camera);
+        var view = new View(camera, letterbox);
         if (camera is not null)
         {
             d.Add(camera.BackgroundColor);
             d.Add(camera.Transform.LocalToWorldMatrix);
             d.Add(camera.ProjectionMatrix);
             Scene(d, queries, RenderSettings.For(host));
-            Meshes(d, queries);
-            World(d, queries);
+            Meshes(d, queries, view);
+            World(d, queries, view, camera);
         }
-        Ui(d, ui);
+        Ui(d, ui, view);
+    }
+
+    // Projects world and reference-screen points into window pixels, as the frame's passes draw them.
+    private readonly struct View(Camera? camera, Letterbox letterbox)
+    {
+        // A pixel and a half around every area: edges are rasterised to the pixels their centres fall in.
+        private const float Margin = 2f;
+
+        private readonly Matrix4x4 m_ViewProjection = camera is null ? Matrix4x4.Identity : camera.ViewMatrix * camera.ProjectionMatrix;
+
+        public Vector4 Box(Bounds b, in Matrix4x4 model)
+        {
+            var area = FrameDigest.Nowhere;
+            for (var i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+                if (!World(ref area, Vector3.Transform(corner, model))) return FrameDigest.Anywhere;
+            }
+            return Grow(area);
+        }
+
+        public Vector4 Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 e)
+        {
+            var area = FrameDigest.Nowhere;
+            return World(ref area, a) && World(ref area, b) && World(ref area, c) && World(ref area, e) ? Grow(area) : FrameDigest.Anywhere;
+        }
+
+        public Vector4 Screen(in UiQuad q)
+        {
+            var area = FrameDigest.Nowhere;
+            Reference(ref area, q.BottomLeft);
+            Reference(ref area, q.TopLeft);
+            Reference(ref area, q.TopRight);
+            Reference(ref area, q.BottomRight);
+            return Grow(area);
+        }
+
+        // False for a point not in front of the camera (its square could cover anything).
+        private bool World(ref Vector4 area, Vector3 p)
+        {
+            var clip = Vector4.Transform(new Vector4(p, 1f), m_ViewProjection);
+            if (!(clip.W > 1e-4f)) return false;
+            var ndc = new Vector2(clip.X, clip.Y) / clip.W;
+            if (!float.IsFinite(ndc.X) || !float.IsFinite(ndc.Y)) return false;
+            Reference(ref area, new Vector2((ndc.X + 1f) * 0.5f * Camera.ReferenceWidth, (ndc.Y + 1f) * 0.5f * Camera.ReferenceHeight));
+            return true;
+        }
+
+        private void Reference(ref Vector4 area, Vector2 reference)
+        {
+            var w = letterbox.ReferenceToWindow(reference);
+            area = new Vector4(MathF.Min(area.X, w.X), MathF.Min(area.Y, w.Y), MathF.Max(area.Z, w.X), MathF.Max(area.W, w.Y));
+        }
+
+        private static Vector4 Grow(Vector4 a) => a.X > a.Z ? a : new Vector4(a.X - Margin, a.Y - Margin, a.Z + Margin, a.W + Margin);
     }
 
     private static void Scene(FrameDigest d, RenderQueries queries, RenderSettings settings)
@@ -54,18 +112,26 @@ internal static class FrameContents
         d.Add(settings.FogEnd);
     }
 
-    private static void Meshes(FrameDigest d, RenderQueries queries)
+    private static void Meshes(FrameDigest d, RenderQueries queries, in View view)
     {
         foreach (var r in queries.MeshRenderers)
         {
+            d.BeginPart();
             d.Add(r);
             d.Add(r.IsVisible);
-            if (!r.IsVisible) continue;
+            if (!r.IsVisible)
+            {
+                d.EndPart(FrameDigest.Nowhere);
+                continue;
+            }
             d.Add(r.Mesh);
             if (r.Mesh is { } mesh) d.Add(mesh.Version);
-            d.Add(r.Transform.LocalToWorldMatrix);
+            var model = r.Transform.LocalToWorldMatrix;
+            d.Add(model);
             Surface(d, r.Material);
+            d.EndPart(r.Mesh is { } m ? view.Box(m.Bounds, model) : FrameDigest.Nowhere);
         }
+        // Morphs may reach beyond a mesh's resting bounds: a skinned mesh covers an unknown area.
         foreach (var s in queries.SkinnedMeshRenderers)
         {
             d.Add(s);
@@ -88,13 +154,18 @@ internal static class FrameContents
         d.Add(m.Transparent);
     }
 
-    private static void World(FrameDigest d, RenderQueries queries)
+    private static void World(FrameDigest d, RenderQueries queries, in View view, Camera camera)
     {
         foreach (var s in queries.SpriteRenderers)
         {
+            d.BeginPart();
             d.Add(s);
             d.Add(s.IsVisible);
-            if (!s.IsVisible) continue;
+            if (!s.IsVisible)
+            {
+                d.EndPart(FrameDigest.Nowhere);
+                continue;
+            }
             d.Add(s.Picture);
             d.Add(s.Color);
             d.Add(s.Size);
@@ -102,6 +173,7 @@ internal static class FrameContents
             d.Add(s.FlipX);
             d.Add(s.TowardCamera);
             d.Add(s.Transform.LocalToWorldMatrix);
+            d.EndPart(SpriteArea(s, view, camera.Transform));
         }
         foreach (var p in queries.ParticleSystems)
         {
@@ -150,11 +222,29 @@ internal static class FrameContents
         }
     }
 
-    private static void Ui(FrameDigest d, UiDrawList ui)
+    // The sprite's corners as the world pass places them.
+    private static Vector4 SpriteArea(SpriteRenderer s, in View view, Transform eye)
+    {
+        var tr = s.Transform;
+        var half = s.Size * 0.5f;
+        if (!s.Billboard)
+        {
+            return view.Quad(tr.TransformPoint(new Vector3(-half.X, -half.Y, 0)), tr.TransformPoint(new Vector3(half.X, -half.Y, 0)),
+                tr.TransformPoint(new Vector3(half.X, half.Y, 0)), tr.TransformPoint(new Vector3(-half.X, half.Y, 0)));
+        }
+        var scale = tr.LossyScale;
+        var rx = eye.Right * (half.X * scale.X);
+        var uy = eye.Up * (half.Y * scale.Y);
+        var c = s.DrawnCenter(eye.Position);
+        return view.Quad(c - rx - uy, c + rx - uy, c + rx + uy, c - rx + uy);
+    }
+
+    private static void Ui(FrameDigest d, UiDrawList ui, in View view)
     {
         d.Add(ui.Count);
         foreach (ref readonly var item in ui)
         {
+            d.BeginPart();
             d.Add(item.Graphic);
             d.Add(item.IsWorldSpace);
             if (item.IsWorldSpace)
@@ -181,10 +271,15 @@ internal static class FrameContents
             {
                 d.Add(image.Picture);
                 d.Add((int)image.FillMethod);
-                if (image.FillMethod == ImageFillMethod.None) continue;
-                d.Add(image.FillAmount);
-                d.Add((int)image.FillOrigin);
-                d.Add(image.FillClockwise);
+                if (image.FillMethod != ImageFillMethod.None)
+                {
+                    d.Add(image.FillAmount);
+                    d.Add((int)image.FillOrigin);
+                    d.Add(image.FillClockwise);
+                }
+                // An image is drawn within its quad.
+                var w = item.WorldQuad;
+                d.EndPart(item.IsWorldSpace ? view.Quad(w.BottomLeft, w.BottomRight, w.TopRight, w.TopLeft) : view.Screen(item.Quad));
             }
             else if (item.Text is { } text)
             {
@@ -198,6 +293,12 @@ internal static class FrameContents
                 d.Add(text.WordWrap);
                 d.Add(text.ShrinkToFit);
                 d.Add(text.SupportRichText);
+                // Letters, their outline and slant may reach out of the text's box.
+                d.EndPart(FrameDigest.Anywhere);
+            }
+            else
+            {
+                d.EndPart(FrameDigest.Anywhere);
             }
         }
     }

@@ -71,6 +71,12 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Frames drawn for real so far.</summary>
     internal long FramesDrawn { get; private set; }
 
+    /// <summary>True to draw a frame that changes only a small part of the last one within that part, over the kept copy.</summary>
+    public bool KeepsParts { get; set; } = true;
+
+    /// <summary>Frames drawn within their changed part only so far (counted in <see cref="FramesDrawn"/> too).</summary>
+    internal long PartFramesDrawn { get; private set; }
+
     /// <summary>Frames shown from the kept copy of a still screen so far.</summary>
     internal long StillFramesShown { get; private set; }
 
@@ -103,10 +109,11 @@ internal sealed class FrameRenderer : IDisposable
         var queries = RenderQueries.For(host);
         var ui = host.EventSystem.BuildDrawList();
         PreparePictures(queries, ui);
-        if (ShowsStill(host, queries, ui, letterbox, exact: beforePresent is not null && !mayShowKept, beforePresent, out var keep)) return;
+        if (ShowsStill(host, queries, ui, letterbox, exact: beforePresent is not null && !mayShowKept, beforePresent, out var keep, out var part)) return;
 
         FramesDrawn++;
         Raylib.BeginDrawing();
+        if (part is { } p) BeginPart(p);
         var camera = queries.MainCamera;
         var background = camera?.BackgroundColor ?? s_NoCameraBackground;
         // One clear paints the screen's background; the bars beside it are painted over the spare edges only.
@@ -127,7 +134,8 @@ internal sealed class FrameRenderer : IDisposable
         if (ShowStats) m_Overlay.Draw(host, letterbox, m_MeshPass.DrawnLastFrame, ui.Count, m_Meshes.Count, m_Pictures.Count);
         Painter.Flush();
         Raylib.EndBlendMode();
-        if (keep) m_Still.Keep(letterbox.WindowWidth, letterbox.WindowHeight);
+        if (part is { } drawn) EndPart(drawn);
+        else if (keep) m_Still.Keep(letterbox.WindowWidth, letterbox.WindowHeight);
         beforePresent?.Invoke();
         Raylib.EndDrawing();
     }
@@ -135,16 +143,31 @@ internal sealed class FrameRenderer : IDisposable
     // A frame that draws exactly what the last one drew is shown from the kept copy of that one, and made into the
     // kept copy when there is none yet; now and then it is drawn again for real all the same, and always when the
     // caller reads the pixels back.
-    private bool ShowsStill(GameHost host, RenderQueries queries, UiDrawList ui, Letterbox letterbox, bool exact, Action? beforePresent, out bool keep)
+    // A frame that changes only a small part of the last one (a pulsing ring) is drawn over the kept copy within
+    // that part alone, and kept in turn.
+    private bool ShowsStill(GameHost host, RenderQueries queries, UiDrawList ui, Letterbox letterbox, bool exact, Action? beforePresent,
+        out bool keep, out (int X, int Y, int Width, int Height)? part)
     {
         keep = false;
+        part = null;
         if (!KeepsStillFrames) return false;
         m_Digest.Begin();
         if (ShowStats) m_Digest.Changing();
         FrameContents.Record(m_Digest, host, queries, ui, letterbox, m_Pictures.Generation);
         if (!m_Digest.End())
         {
-            m_Still.Drop();
+            if (PartOf(m_Digest.DirtyArea, letterbox) is not { } small || !KeepsParts)
+            {
+                m_Still.Drop();
+                return false;
+            }
+            if (!exact && m_Still.Fits(letterbox.WindowWidth, letterbox.WindowHeight) && ++m_StillShown < StillRedrawFrames)
+            {
+                part = small;
+                return false;
+            }
+            m_StillShown = 0;
+            keep = true;
             return false;
         }
         if (!exact && m_Still.Fits(letterbox.WindowWidth, letterbox.WindowHeight) && ++m_StillShown < StillRedrawFrames)
@@ -159,6 +182,36 @@ internal sealed class FrameRenderer : IDisposable
         m_StillShown = 0;
         keep = true;
         return false;
+    }
+
+    // The whole pixels of a changed area, when it is a small part of the window (at most a quarter).
+    private static (int X, int Y, int Width, int Height)? PartOf(System.Numerics.Vector4 area, Letterbox lb)
+    {
+        if (!float.IsFinite(area.X) || !float.IsFinite(area.Y) || !float.IsFinite(area.Z) || !float.IsFinite(area.W)) return null;
+        var x = Math.Max(0, (int)MathF.Floor(area.X));
+        var y = Math.Max(0, (int)MathF.Floor(area.Y));
+        var x1 = Math.Min(lb.WindowWidth, (int)MathF.Ceiling(area.Z));
+        var y1 = Math.Min(lb.WindowHeight, (int)MathF.Ceiling(area.W));
+        if (x1 <= x || y1 <= y) return (0, 0, 0, 0);
+        var w = x1 - x;
+        var h = y1 - y;
+        return (long)w * h * 4 <= (long)lb.WindowWidth * lb.WindowHeight ? (x, y, w, h) : null;
+    }
+
+    // The frame starts as the kept copy of the last one and is drawn within the changed part only.
+    private void BeginPart((int X, int Y, int Width, int Height) p)
+    {
+        m_Still.Show();
+        ClipState.Frame = p;
+        Raylib.BeginScissorMode(p.X, p.Y, p.Width, p.Height);
+    }
+
+    private void EndPart((int X, int Y, int Width, int Height) p)
+    {
+        Raylib.EndScissorMode();
+        ClipState.Frame = null;
+        m_Still.Keep(p.X, p.Y, p.Width, p.Height);
+        PartFramesDrawn++;
     }
 
     private static void DrawBars(Letterbox lb)

@@ -45,6 +45,20 @@ internal sealed partial class StillFrame : IDisposable
         return true;
     }
 
+    /// <summary>Copies a part of the window (from the top-left) into the kept copy of the same size, which is then held again.</summary>
+    public void Keep(int x, int y, int width, int height)
+    {
+        if (m_Target.Id == 0 || width <= 0 || height <= 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadTarget, 0);
+        Rlgl.BindFramebuffer(DrawTarget, m_Target.Id);
+        // The graphics layer counts rows from the bottom.
+        var y0 = m_Target.Texture.Height - y - height;
+        BlitFramebuffer(x, y0, x + width, y0 + height, x, y0, x + width, y0 + height, ColourBits);
+        Rlgl.BindFramebuffer(BothTargets, 0);
+        m_Held = true;
+    }
+
     /// <summary>Copies the kept frame into the window (between BeginDrawing and EndDrawing).</summary>
     public void Show()
     {
