@@ -92,7 +92,7 @@ public sealed class NeedleHints : Component
         var last = guide.PositionCount - 1;
         if (Vector3.DistanceSquared(guide.GetPosition(last), end) > 1e-10f) guide.SetPosition(last, end);
         if (AimDot is null) return;
-        AimDot.Transform.Position = endWorld;
+        if (Vector3.DistanceSquared(AimDot.Transform.Position, endWorld) > 1e-12f) AimDot.Transform.Position = endWorld;
         // Drawn on its line of sight just behind the needle's point, so hair or a brow in front of the spot's depth
         // never hides it, and as big on screen wherever it is.
         var eye = camera.Transform.Position;

@@ -38,6 +38,7 @@ public sealed class CoinGate : Component, IPointerClickHandler
 
     private Color m_PriceColor;
     private Color? m_PriceOutline;
+    private bool m_Warning;
     private RectTransform? m_Rect;
     private Vector2 m_Home;
     private float m_Shake = 1f;
@@ -74,6 +75,9 @@ public sealed class CoinGate : Component, IPointerClickHandler
     protected override void OnLateUpdate()
     {
         var warn = !Button.Interactable && IsShort;
+        // Only a change is written, so a still screen stays still.
+        if (warn == m_Warning) return;
+        m_Warning = warn;
         Price.Color = warn ? ShortColor : m_PriceColor;
         // The red reads on a dark rim, whatever the button's own outline colour.
         Price.Outline = warn ? ShortOutline : m_PriceOutline;

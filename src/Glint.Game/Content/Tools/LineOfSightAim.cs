@@ -21,6 +21,7 @@ public sealed class LineOfSightAim : Component
     {
         var sight = Transform.Position - Eye.Position;
         if (sight.LengthSquared() < 1e-12f) return;
-        Transform.Rotation = MathEx.LookRotation(sight, Eye.Up);
+        var look = MathEx.LookRotation(sight, Eye.Up);
+        if (Transform.Rotation != look) Transform.Rotation = look;
     }
 }
