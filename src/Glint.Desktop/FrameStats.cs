@@ -103,6 +103,7 @@ internal sealed class FrameStats
     private List<string> Figures(FrameRenderer renderer)
     {
         var inv = CultureInfo.InvariantCulture;
+        var gc = GC.GetGCMemoryInfo();
         var played = new double[m_Count];
         for (var i = 0; i < m_Count; i += BlockFrames) m_Frames[i / BlockFrames].AsSpan(0, Math.Min(BlockFrames, m_Count - i)).CopyTo(played.AsSpan(i));
         // The first frame carries the start-up and is reported on its own.
@@ -126,6 +127,9 @@ internal sealed class FrameStats
             string.Create(inv, $"pictures={renderer.Pictures.Count}"),
             string.Create(inv, $"pictures_painted_late={renderer.Pictures.PaintedLate}"),
             string.Create(inv, $"picture_texture_mb={renderer.Pictures.TextureBytes / (1024.0 * 1024.0):0.0}"),
+            // The managed heap's share of the resident memory: what its objects take, and what it holds committed.
+            string.Create(inv, $"gc_heap_mb={gc.HeapSizeBytes / (1024.0 * 1024.0):0.0}"),
+            string.Create(inv, $"gc_committed_mb={gc.TotalCommittedBytes / (1024.0 * 1024.0):0.0}"),
             .. m_Hitches.Select(h => "hitch: " + h),
         ];
     }
