@@ -196,6 +196,8 @@ public sealed class EquipmentController : Singleton<EquipmentController>, IEquip
         if (!m_IsOpen || IsRewardButtonActive || !online)
         {
             RewardButton.Interactable = online && IsRewardButtonActive;
+            // Opened offline during the wait, the countdown stands still at the time left instead of an empty button.
+            if (m_IsOpen && !IsRewardButtonActive && m_ShownHours < 0) ShowTimeLeft(m_NextUnlockTime - Host.Time.LocalNow);
             return;
         }
         var now = Host.Time.LocalNow;

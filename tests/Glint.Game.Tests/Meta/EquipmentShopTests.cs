@@ -92,6 +92,17 @@ public sealed class EquipmentShopTests
         Assert.False(BuyScreen.Instance!.IsShowing);
     }
 
+    // The label was once left empty when the shop opened offline during the wait: a blank button with its video icon.
+    [Fact]
+    public void Opened_offline_during_the_wait_the_button_shows_the_time_left_and_waits()
+    {
+        using var e = new EquipmentShop(prefs =>
+            prefs.SetString(Constants.PrefKey_LastEquipmentTime, UnlockTimeText.Format(MovableClock.Start.AddHours(-1))), online: false);
+        e.Open();
+        Assert.Equal("10:59", e.Shop.RewardText!.Content);
+        Assert.False(e.Shop.RewardButton!.Interactable);
+    }
+
     [Fact]
     public void Offline_the_countdown_stands_still_and_the_button_waits_until_the_connection_is_back()
     {
