@@ -141,10 +141,9 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     // A frame that draws exactly what the last one drew is shown from the kept copy of that one, and made into the
-    // kept copy when there is none yet; now and then it is drawn again for real all the same, and always when the
-    // caller reads the pixels back.
-    // A frame that changes only a small part of the last one (a pulsing ring) is drawn over the kept copy within
-    // that part alone, and kept in turn.
+    // kept copy when there is none yet; a frame that changes only a small part of the last one (a pulsing ring) is
+    // drawn over the kept copy within that part alone, and kept in turn. Now and then either is drawn whole all the
+    // same, and always when the caller reads the pixels back.
     private bool ShowsStill(GameHost host, RenderQueries queries, UiDrawList ui, Letterbox letterbox, bool exact, Action? beforePresent,
         out bool keep, out (int X, int Y, int Width, int Height)? part)
     {
