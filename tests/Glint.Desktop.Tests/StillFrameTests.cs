@@ -218,11 +218,8 @@ public sealed class StillFrameTests(WindowFixture window)
             var ui = UIController.Instance!;
             headless.Tap(ui.StartButton);
             headless.RunUntil(() => ui.ContainerEarring.BlocksRaycasts && ui.ContainerEarring.Alpha >= 1f, 20, "the item choice");
-            for (var i = 0; i < 2000 && (i == 0 || window.Renderer.Pictures.IsBusy); i++)
-            {
-                headless.Step();
-                window.Render(host);
-            }
+            // Painted without the game moving on, so that the choice is still fresh (no hint shown yet).
+            for (var i = 0; i < 2000 && (i == 0 || window.Renderer.Pictures.IsBusy); i++) window.Render(host);
             var parts = window.Renderer.PartFramesDrawn;
             var differing = new List<int>();
             for (var i = 0; i < 20; i++)

@@ -14,11 +14,17 @@ internal sealed class MeshCache : IDisposable
 
     private readonly Dictionary<Mesh, GpuMesh> m_Static = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SkinnedMeshRenderer, Skinned> m_Skinned = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Mesh> m_StaleStatic = new();
-    private readonly List<SkinnedMeshRenderer> m_StaleSkinned = new();
     private Vector3[] m_Positions = new Vector3[256];
     private Vector3[] m_Normals = new Vector3[256];
     private long m_Frame;
+
+    /// <summary>Creates the cache (after the window is open).</summary>
+    public MeshCache()
+    {
+        // The first call of a native function binds it, which allocates: made here with nothing to release, the
+        // first mesh let go on a tidying frame allocates nothing.
+        Raylib_cs.Raylib.UnloadMesh(default);
+    }
 
     /// <summary>Number of meshes on the card.</summary>
     public int Count => m_Static.Count + m_Skinned.Count;
@@ -32,22 +38,20 @@ internal sealed class MeshCache : IDisposable
         m_Frame = frame;
         MorphsThisFrame = 0;
         if (frame % 120 != 0) return;
+        // Removing while walking a dictionary is allowed and needs no list of what to remove, so a tidying frame
+        // allocates nothing however many meshes it lets go.
         foreach (var (mesh, gpu) in m_Static)
-            if (frame - gpu.LastUsedFrame > ReleaseAfterFrames) m_StaleStatic.Add(mesh);
-        foreach (var (renderer, skinned) in m_Skinned)
-            if (frame - skinned.Gpu.LastUsedFrame > ReleaseAfterFrames || !renderer.IsAlive) m_StaleSkinned.Add(renderer);
-        foreach (var mesh in m_StaleStatic)
         {
-            m_Static[mesh].Dispose();
+            if (frame - gpu.LastUsedFrame <= ReleaseAfterFrames) continue;
+            gpu.Dispose();
             m_Static.Remove(mesh);
         }
-        foreach (var renderer in m_StaleSkinned)
+        foreach (var (renderer, skinned) in m_Skinned)
         {
-            m_Skinned[renderer].Gpu.Dispose();
+            if (frame - skinned.Gpu.LastUsedFrame <= ReleaseAfterFrames && renderer.IsAlive) continue;
+            skinned.Gpu.Dispose();
             m_Skinned.Remove(renderer);
         }
-        m_StaleStatic.Clear();
-        m_StaleSkinned.Clear();
     }
 
     /// <summary>Keeps a mesh that is out of view this frame from being released while its renderer still exists.</summary>

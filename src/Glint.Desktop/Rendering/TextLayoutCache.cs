@@ -9,7 +9,6 @@ namespace Glint.Desktop.Rendering;
 internal sealed class TextLayoutCache
 {
     private readonly Dictionary<Component, Entry> m_Entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Component> m_Dead = new();
     private readonly List<RichTextRun> m_Plain = new(1);
 
     /// <summary>Layouts made this frame (a steady screen makes none).</summary>
@@ -20,10 +19,9 @@ internal sealed class TextLayoutCache
     {
         LaidOutThisFrame = 0;
         if (frame % 600 != 0) return;
+        // Removing while walking a dictionary is allowed, so a tidying frame allocates nothing.
         foreach (var (owner, _) in m_Entries)
-            if (!owner.IsAlive) m_Dead.Add(owner);
-        foreach (var owner in m_Dead) m_Entries.Remove(owner);
-        m_Dead.Clear();
+            if (!owner.IsAlive) m_Entries.Remove(owner);
     }
 
     /// <summary>
