@@ -73,6 +73,13 @@ public sealed partial class DiskFileLayer : IFileLayer
     }
 
     /// <inheritdoc />
+    public void Truncate(string path, long length)
+    {
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.Read, 1);
+        if (fs.Length > length) fs.SetLength(length);
+    }
+
+    /// <inheritdoc />
     public void Rename(string source, string target)
     {
         if (Directory.Exists(source) && !IsLink(source)) Directory.Move(source, target);

@@ -63,6 +63,16 @@ public sealed class FaultyFileLayer(IFileLayer inner) : IFileLayer
     }
 
     /// <inheritdoc />
+    public void Truncate(string path, long length)
+    {
+        if (Hits(path) && Fault == DiskFault.ReadOnly) throw ReadOnly(path);
+        var before = inner.Status(path).Length;
+        inner.Truncate(path, length);
+        // The cut bytes are room again.
+        if (before > length) Give(before - length);
+    }
+
+    /// <inheritdoc />
     public void Rename(string source, string target)
     {
         if (Hits(source) && Fault == DiskFault.ReadOnly) throw ReadOnly(target);
@@ -98,6 +108,15 @@ public sealed class FaultyFileLayer(IFileLayer inner) : IFileLayer
             var taken = (int)Math.Min(free, length);
             if (all && taken < length) return 0;
             if (Interlocked.CompareExchange(ref m_FreeBytes, free - taken, free) == free) return taken;
+        }
+    }
+
+    private void Give(long bytes)
+    {
+        while (true)
+        {
+            var free = Interlocked.Read(ref m_FreeBytes);
+            if (free < 0 || Interlocked.CompareExchange(ref m_FreeBytes, free + bytes, free) == free) return;
         }
     }
 

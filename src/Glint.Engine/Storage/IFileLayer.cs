@@ -18,6 +18,9 @@ public interface IFileLayer
     /// <summary>Appends bytes to a file, creating it when missing.</summary>
     void Append(string path, ReadOnlySpan<byte> contents);
 
+    /// <summary>Cuts a file back to its first <paramref name="length"/> bytes (which takes no room on the disk).</summary>
+    void Truncate(string path, long length);
+
     /// <summary>Renames a file (or a link, or a folder) over whatever stands at the target.</summary>
     void Rename(string source, string target);
 

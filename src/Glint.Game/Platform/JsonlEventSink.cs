@@ -106,11 +106,16 @@ public sealed class JsonlEventSink
             // An empty file holds nothing to lose, and a pipe or device there would hang or swallow the append:
             // either is replaced by a fresh file.
             var status = m_Host.Files.Status(FilePath);
+            var whole = status.State == FileState.Regular ? status.Length : 0;
             if (status.State == FileState.EmptyOrSpecial) m_Host.Files.Delete(FilePath);
             // A full file moves aside as "<name>.1" (over the older one) and a fresh one starts, so a sink keeps at
             // most about twice its cap on the disk however long the game is played.
-            else if (status.State == FileState.Regular && status.Length + m_Pending.Length > MaxFileBytes) m_Host.Files.Rename(FilePath, m_RolledPath);
-            m_Host.Files.Append(FilePath, m_Pending.Span);
+            else if (status.State == FileState.Regular && status.Length + m_Pending.Length > MaxFileBytes)
+            {
+                m_Host.Files.Rename(FilePath, m_RolledPath);
+                whole = 0;
+            }
+            Append(whole);
             m_Pending.Clear();
             if (m_FailuresInRow > 0)
                 m_Log.LogInformation("Analytics events reach {Path} again after {Count} failed attempts ({Dropped} dropped)", FilePath, m_FailuresInRow, DroppedEvents);
@@ -125,6 +130,29 @@ public sealed class JsonlEventSink
             m_NextAttempt = m_Host.Time.RealTimeAsDouble + Math.Min(DurableWriter.MaxRetrySeconds, Math.Pow(2, Math.Min(m_FailuresInRow - 1, 16)));
             if (m_Failures == 1) m_Log.LogWarning("Could not append analytics events to {Path}: {Reason}", FilePath, ex.Message);
             else if ((m_Failures & (m_Failures - 1)) == 0) m_Log.LogWarning("Analytics events still cannot be written to {Path}: {Count} failed attempts", FilePath, m_Failures);
+        }
+    }
+
+    // A disk that fills up part way through an append keeps the bytes that fitted: a torn line in the middle of the
+    // file, and the whole batch again after it at the next attempt. Cut back to the last whole line instead, so the
+    // file only ever holds whole lines, each once.
+    private void Append(long whole)
+    {
+        try
+        {
+            m_Host.Files.Append(FilePath, m_Pending.Span);
+        }
+        catch (Exception ex) when (AtomicFile.IsFileFault(ex))
+        {
+            try
+            {
+                if (m_Host.Files.Status(FilePath) is { State: FileState.Regular, Length: var length } && length > whole) m_Host.Files.Truncate(FilePath, whole);
+            }
+            catch (Exception cut) when (AtomicFile.IsFileFault(cut))
+            {
+                m_Log.LogDebug("Could not cut a partial append back from {Path}: {Reason}", FilePath, cut.Message);
+            }
+            throw;
         }
     }
 

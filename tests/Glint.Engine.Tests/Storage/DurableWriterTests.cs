@@ -138,6 +138,8 @@ public sealed class DurableWriterTests
 
         public void Append(string path, ReadOnlySpan<byte> contents) => DiskFileLayer.Instance.Append(path, contents);
 
+        public void Truncate(string path, long length) => DiskFileLayer.Instance.Truncate(path, length);
+
         public void Rename(string source, string target) => DiskFileLayer.Instance.Rename(source, target);
 
         public void SyncFolder(string folder) => DiskFileLayer.Instance.SyncFolder(folder);

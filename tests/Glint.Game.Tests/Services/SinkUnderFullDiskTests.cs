@@ -109,4 +109,33 @@ public sealed class SinkUnderFullDiskTests
         Assert.Equal(Enumerable.Range(names[0], names.Count), names);
         Assert.Equal(sent - 1, names[^1]);
     }
+
+    [Fact]
+    public void An_append_that_fills_the_disk_part_way_is_cut_back_so_the_file_holds_whole_lines_each_once()
+    {
+        var layer = new FaultyFileLayer(DiskFileLayer.Instance);
+        using var game = new TestGame(files: layer);
+        var path = Path.Combine(game.DataDir, "analytics", "tight.jsonl");
+        var sink = new JsonlEventSink(game.Host, path);
+        var sent = 0;
+        void Send(int count)
+        {
+            for (var i = 0; i < count; i++) sink.Write($"event_{sent++}", new EventParams { { "coins", sent } }, valuesAsText: false);
+        }
+        Send(3);
+        sink.Flush();
+        var before = File.ReadAllBytes(path);
+        // Room for a line and a half of the next batch.
+        layer.FreeBytes = before.Length / 2;
+        Send(3);
+        sink.Flush();
+        Assert.Equal(1, sink.Failures);
+        Assert.Equal(before, File.ReadAllBytes(path));
+
+        layer.FreeBytes = -1;
+        sink.Flush();
+        var names = AnalyticsLine.Read(path).Select(e => e.Event).ToList();
+        Assert.Equal(File.ReadAllLines(path).Length, names.Count);
+        Assert.Equal(Enumerable.Range(0, sent).Select(i => $"event_{i}"), names);
+    }
 }
