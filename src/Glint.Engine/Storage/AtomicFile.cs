@@ -1,4 +1,5 @@
 using System.Text;
+using Microsoft.Extensions.Logging;
 
 namespace Glint.Engine;
 
@@ -112,6 +113,27 @@ public static class AtomicFile
             problem = ex.Message;
             return null;
         }
+    }
+
+    /// <summary>
+    /// After a file could not be read or parsed: moves it aside and parses its previous good copy (".bak") in its place,
+    /// logging each step under <paramref name="what"/> ("Preferences", "Settings"). Returns
+    /// <see cref="FileRecovery.Restored"/> when the copy was parsed, else <see cref="FileRecovery.Lost"/> (the caller
+    /// starts afresh). Never throws.
+    /// </summary>
+    public static FileRecovery RestoreFromBackup(string path, string problem, int maxBytes, FileParser parse, ILogger log, string what, IFileLayer? files = null)
+    {
+        var kept = MoveAside(path, out var asideProblem, files);
+        if (kept is not null) log.LogWarning("{What} file {Path} is unreadable ({Error}); kept it as {Kept}", what, path, problem, kept);
+        else log.LogWarning("{What} file {Path} is unreadable ({Error}) and could not be moved aside ({Aside})", what, path, problem, asideProblem);
+        var backup = path + BackupSuffix;
+        if (TryRead(backup, maxBytes, out var good, out _, files) == ReadOutcome.Read && parse(good, out _))
+        {
+            log.LogWarning("{What} restored from the previous good copy {Backup}", what, backup);
+            return FileRecovery.Restored;
+        }
+        log.LogWarning("{What} reset to defaults", what);
+        return FileRecovery.Lost;
     }
 
     /// <summary>True for the exceptions a file operation throws when the disk, the path or the bytes are at fault.</summary>

@@ -163,21 +163,8 @@ public sealed class PreferenceStore
             if (m_WrongType.Count > 0) MendWrongTypes(path + AtomicFile.BackupSuffix, files);
             return;
         }
-        var kept = AtomicFile.MoveAside(path, out var asideProblem, files);
-        if (kept is not null) m_Log.LogWarning("Preferences file {Path} is unreadable ({Error}); kept it as {Kept}", path, problem, kept);
-        else m_Log.LogWarning("Preferences file {Path} is unreadable ({Error}) and could not be moved aside ({Aside})", path, problem, asideProblem);
-        var backup = path + AtomicFile.BackupSuffix;
-        if (AtomicFile.TryRead(backup, MaxFileBytes, out var good, out _, files) == ReadOutcome.Read && TryParse(good, out _))
-        {
-            m_Log.LogWarning("Preferences restored from the previous good copy {Backup}", backup);
-            Recovery = FileRecovery.Restored;
-        }
-        else
-        {
-            Clear();
-            m_Log.LogWarning("Preferences reset to defaults");
-            Recovery = FileRecovery.Lost;
-        }
+        Recovery = AtomicFile.RestoreFromBackup(path, problem, MaxFileBytes, TryParse, m_Log, "Preferences", files);
+        if (Recovery == FileRecovery.Lost) Clear();
         Save();
     }
 

@@ -136,19 +136,7 @@ public sealed class PlayerSettings
             if (m_Refused.Count > 0) MendRefused(FilePath + AtomicFile.BackupSuffix, files);
             return;
         }
-        var kept = AtomicFile.MoveAside(FilePath, out var asideProblem, files);
-        if (kept is not null) Log.LogWarning("Settings file {Path} is unreadable ({Error}); kept it as {Kept}", FilePath, problem, kept);
-        else Log.LogWarning("Settings file {Path} is unreadable ({Error}) and could not be moved aside ({Aside})", FilePath, problem, asideProblem);
-        var backup = FilePath + AtomicFile.BackupSuffix;
-        if (AtomicFile.TryRead(backup, MaxFileBytes, out var good, out _, files) == ReadOutcome.Read && TryParse(good, out _))
-        {
-            Log.LogWarning("Settings restored from the previous good copy {Backup}", backup);
-        }
-        else
-        {
-            Reset();
-            Log.LogWarning("Settings reset to defaults");
-        }
+        if (AtomicFile.RestoreFromBackup(FilePath, problem, MaxFileBytes, TryParse, Log, "Settings", files) == FileRecovery.Lost) Reset();
         Save();
     }
 
