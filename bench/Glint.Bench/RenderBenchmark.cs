@@ -34,12 +34,21 @@ public static class RenderBenchmark
     private static (double Median, long Drawn, double Bytes) StillFrames(GameWindow window, GameHost host, Letterbox letterbox)
     {
         window.Renderer.KeepsStillFrames = true;
+        var (times, allocated, drawn) = Measure(window, host, letterbox, stepGame: false);
+        return (times[Frames / 2], drawn, allocated / (double)Frames);
+    }
+
+    // Draws the warm-up frames, then measures the benchmark's frames: each one's drawing time (sorted), the bytes they
+    // allocated and how many were drawn for real. With stepGame the game moves on before each frame.
+    private static (double[] SortedMs, long Allocated, long Drawn) Measure(GameWindow window, GameHost host, Letterbox letterbox, bool stepGame)
+    {
         var times = new double[Frames];
         var drawn = window.Renderer.FramesDrawn;
         long allocated = 0;
         for (var i = -WarmupFrames; i < Frames; i++)
         {
             if (i == 0) drawn = window.Renderer.FramesDrawn;
+            if (stepGame) host.Step(1f / 60f);
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             window.Renderer.Render(host, letterbox);
@@ -49,7 +58,7 @@ public static class RenderBenchmark
             allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
         }
         Array.Sort(times);
-        return (times[Frames / 2], window.Renderer.FramesDrawn - drawn, allocated / (double)Frames);
+        return (times, allocated, window.Renderer.FramesDrawn - drawn);
     }
 
     /// <summary>Runs the benchmark; needs a display (run it under xvfb-run on a machine without one).</summary>
@@ -80,22 +89,9 @@ public static class RenderBenchmark
                 host.Step(1f / 60f);
                 window.Renderer.Render(host, letterbox);
             }
-            var times = new double[Frames];
-            long allocated = 0;
-            for (var i = -WarmupFrames; i < Frames; i++)
-            {
-                host.Step(1f / 60f);
-                var bytes = GC.GetAllocatedBytesForCurrentThread();
-                var start = Stopwatch.GetTimestamp();
-                window.Renderer.Render(host, letterbox);
-                var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                if (i < 0) continue;
-                times[i] = ms;
-                allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
-            }
+            var (times, allocated, _) = Measure(window, host, letterbox, stepGame: true);
             var still = StillFrames(window, host, letterbox);
             host.Quit();
-            Array.Sort(times);
             var median = times[Frames / 2];
             var p99 = times[(int)Math.Ceiling(Frames * 0.99) - 1];
             var inv = CultureInfo.InvariantCulture;
