@@ -24,7 +24,7 @@ public static class LevelLayout
     public static readonly Vector3 GoldGirlView = new(0f, 1.3f, -2.0f);
 
     /// <summary>The earring table's raised position: between the camera and the seated customer, below the face.</summary>
-    public static readonly Vector3 EarringTable = new(0f, 1.165f, -0.42f);
+    public static readonly Vector3 EarringTable = new(0f, 1.1705f, -0.42f);
 
     /// <summary>The camera's near clipping distance: close enough for the views of the spots.</summary>
     public const float NearClip = 0.02f;

@@ -12,8 +12,8 @@ public static class ToolsSceneBuilder
     /// <summary>Draw order of the tools' canvas: above the 3D scene, beneath the HUD and the screens.</summary>
     public const int CanvasOrder = 30;
 
-    /// <summary>Scale of the earring stand: its row of offer cards then spans about 0.1 units.</summary>
-    public const float TableScale = 0.13f;
+    /// <summary>Scale of the earring stand: its row of offer cards then spans about 0.05 units, so it fits between the choice card and the face in both face views.</summary>
+    public const float TableScale = 0.10f;
 
     /// <summary>
     /// Builds the tools part. <paramref name="camera"/> is the game camera (the pistol rides in front of it),
