@@ -8,9 +8,10 @@ namespace Glint.Game;
 /// Sits on a button bought with coins and says plainly when the balance falls short: the price turns a warning red,
 /// the button is drawn in a deep grey tint, and a tap on it shakes it and shows "Not enough coins" (with the miss
 /// sound) instead of doing nothing. A button that is off for another reason (sold out, a scroll under way) is left
-/// to its own look.
+/// to its own look. Only a press that found the button already off is refused: the click of a buy that leaves too
+/// little for the next price reaches the gate after the buy, and is the buy's alone.
 /// </summary>
-public sealed class CoinGate : Component, IPointerClickHandler
+public sealed class CoinGate : Component, IPointerDownHandler, IPointerClickHandler
 {
     /// <summary>What the notice says after a tap the balance cannot pay for.</summary>
     public const string Message = "Not enough coins";
@@ -39,6 +40,7 @@ public sealed class CoinGate : Component, IPointerClickHandler
     private Color m_PriceColor;
     private Color? m_PriceOutline;
     private bool m_Warning;
+    private bool m_OffAtPress;
     private RectTransform? m_Rect;
     private Vector2 m_Home;
     private float m_Shake = 1f;
@@ -84,9 +86,14 @@ public sealed class CoinGate : Component, IPointerClickHandler
     }
 
     /// <inheritdoc />
+    public void OnPointerDown(PointerEventData eventData) => m_OffAtPress = !Button.Interactable;
+
+    /// <inheritdoc />
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (Button.Interactable || !UiQueries.IsInteractable(this) || !IsShort) return;
+        var offAtPress = m_OffAtPress;
+        m_OffAtPress = false;
+        if (!offAtPress || Button.Interactable || !UiQueries.IsInteractable(this) || !IsShort) return;
         Refusals++;
         Sounds.Play(Host, SoundCue.Miss);
         UIController.Instance?.Notice?.Show(Message);
