@@ -18,6 +18,9 @@ public static class Program
     /// <summary>Exit code when the game could not write what it was asked to (the screenshot).</summary>
     public const int ExitOutputFailed = 3;
 
+    /// <summary>Exit code when the display took the window away (destroyed from outside, or the X server gone); the game was saved.</summary>
+    public const int ExitDisplayLost = 4;
+
     /// <summary>Exit code of a bad option or setting.</summary>
     public const int ExitUsage = 64;
 

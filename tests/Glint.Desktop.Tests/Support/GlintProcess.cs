@@ -12,6 +12,13 @@ internal static class GlintProcess
     /// <summary>Runs the program to its end (or kills it after the timeout) and returns its exit code and output.</summary>
     public static (int ExitCode, string Output) Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, TimeSpan? timeout = null)
     {
+        using var running = Start(args, environment);
+        return running.WaitForExit(timeout);
+    }
+
+    /// <summary>Starts the program and returns at once; its output is collected as it comes.</summary>
+    public static Running Start(IEnumerable<string> args, IDictionary<string, string?>? environment = null)
+    {
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -30,19 +37,53 @@ internal static class GlintProcess
             if (v is null) info.Environment.Remove(k);
             else info.Environment[k] = v;
         }
-        using var process = Process.Start(info) ?? throw new InvalidOperationException("The program did not start.");
-        var output = new StringBuilder();
-        process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
-        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        if (!process.WaitForExit(timeout ?? TimeSpan.FromMinutes(2)))
+        return new Running(Process.Start(info) ?? throw new InvalidOperationException("The program did not start."));
+    }
+
+    /// <summary>A started program and what it has printed so far.</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly StringBuilder m_Output = new();
+
+        internal Running(Process process)
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The program did not finish in time. Output:\n" + output);
+            Process = process;
+            process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (m_Output) m_Output.AppendLine(e.Data); };
+            process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (m_Output) m_Output.AppendLine(e.Data); };
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
         }
-        process.WaitForExit();
-        lock (output) return (process.ExitCode, output.ToString());
+
+        /// <summary>The program's process.</summary>
+        public Process Process { get; }
+
+        /// <summary>The output so far.</summary>
+        public string Output
+        {
+            get
+            {
+                lock (m_Output) return m_Output.ToString();
+            }
+        }
+
+        /// <summary>Waits for the end (killing the program after the timeout) and returns its exit code and output.</summary>
+        public (int ExitCode, string Output) WaitForExit(TimeSpan? timeout = null)
+        {
+            if (!Process.WaitForExit(timeout ?? TimeSpan.FromMinutes(2)))
+            {
+                Process.Kill(entireProcessTree: true);
+                throw new TimeoutException("The program did not finish in time. Output:\n" + Output);
+            }
+            Process.WaitForExit();
+            return (Process.ExitCode, Output);
+        }
+
+        /// <inheritdoc />
+        public void Dispose()
+        {
+            if (!Process.HasExited) Process.Kill(entireProcessTree: true);
+            Process.Dispose();
+        }
     }
 
     /// <summary>A fresh temp folder for one test's data or files.</summary>

@@ -1,0 +1,108 @@
+using System.Runtime.InteropServices;
+using System.Text.Json;
+
+namespace Glint.Desktop.Tests;
+
+public sealed partial class DisplayLossTests
+{
+    public enum Loss
+    {
+        WindowDestroyedFromOutside,
+        ServerGone,
+    }
+
+    [XvfbTheory]
+    [InlineData(Loss.WindowDestroyedFromOutside, "closed from outside")]
+    [InlineData(Loss.ServerGone, "connection to the display broke")]
+    public void Losing_the_window_under_the_game_saves_it_and_ends_with_its_own_code_and_reason(Loss loss, string reason)
+    {
+        using var server = PrivateXServer.Start();
+        var data = GlintProcess.NewFolder();
+        using var game = GlintProcess.Start(["--data-dir", data], new Dictionary<string, string?> { ["DISPLAY"] = server.Display });
+        var events = Path.Combine(data, "analytics", "product-analytics.jsonl");
+        var display = XOpenDisplay(server.Display);
+        Assert.NotEqual(0, display);
+        try
+        {
+            // Played on until its window shows and its session has begun.
+            var window = 0UL;
+            var until = DateTime.UtcNow.AddMinutes(2);
+            while (window == 0 || !File.Exists(events) || !File.ReadAllText(events).Contains("session_start", StringComparison.Ordinal))
+            {
+                Assert.False(game.Process.HasExited, "the game ended by itself:\n" + game.Output);
+                Assert.True(DateTime.UtcNow < until, "the game's window never came up:\n" + game.Output);
+                Thread.Sleep(50);
+                window = WindowOf(display, game.Process.Id);
+            }
+            if (loss == Loss.WindowDestroyedFromOutside)
+            {
+                XDestroyWindow(display, window);
+                XSync(display, 0);
+            }
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+        if (loss == Loss.ServerGone) server.Kill();
+        var (code, output) = game.WaitForExit();
+        Assert.True(code == Program.ExitDisplayLost, $"exit code {code}:\n{output}");
+        Assert.Contains(reason, output, StringComparison.Ordinal);
+        Assert.Contains("its progress was saved", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("X Error", output, StringComparison.Ordinal);
+        // The game ended the ordinary way: its session was closed and its preferences written whole.
+        Assert.EndsWith("{\"event\":\"session_end\",\"params\":{}}", File.ReadAllText(events).TrimEnd(), StringComparison.Ordinal);
+        using var _ = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")));
+    }
+
+    // The top-level window the process with this id made (GLFW names its process on every window).
+    private static unsafe ulong WindowOf(nint display, int pid)
+    {
+        var pidAtom = XInternAtom(display, "_NET_WM_PID", 0);
+        if (XQueryTree(display, XDefaultRootWindow(display), out _, out _, out var children, out var count) == 0) return 0;
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var w = ((ulong*)children)[i];
+                if (XGetWindowProperty(display, w, pidAtom, 0, 1, 0, 0, out _, out _, out var items, out _, out var value) != 0 || value == 0) continue;
+                var owner = items == 1 ? *(long*)value : -1;
+                XFree(value);
+                if (owner == pid) return w;
+            }
+            return 0;
+        }
+        finally
+        {
+            if (children != 0) XFree(children);
+        }
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSync(nint display, int discard);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial ulong XDefaultRootWindow(nint display);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial ulong XInternAtom(nint display, string name, int onlyIfExists);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XQueryTree(nint display, ulong window, out ulong root, out ulong parent, out nint children, out uint count);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XGetWindowProperty(nint display, ulong window, ulong property, long offset, long length, int delete, ulong type,
+        out ulong actualType, out int actualFormat, out ulong items, out ulong bytesAfter, out nint value);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFree(nint data);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDestroyWindow(nint display, ulong window);
+}
