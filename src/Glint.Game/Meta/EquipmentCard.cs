@@ -26,6 +26,8 @@ public sealed class EquipmentCard : Component
 
     private int m_ShownImage = -1;
     private int m_ShownOpen = -1;
+    private int m_ShownSelected = -1;
+    private string? m_SelectionKey;
 
     /// <summary>True while the browsed skin is the selected one.</summary>
     public bool IsEquippedShown => Equipped.ActiveSelf;
@@ -36,17 +38,21 @@ public sealed class EquipmentCard : Component
     /// <inheritdoc />
     protected override void OnLateUpdate()
     {
-        if (Slot.CurrentImage != m_ShownImage || Slot.OpenImage != m_ShownOpen) Refresh();
+        if (Slot.CurrentImage != m_ShownImage || Slot.OpenImage != m_ShownOpen || Selected() != m_ShownSelected) Refresh();
     }
+
+    // The skin the tool wears: the slot's stored selection, which follows the browser only over owned skins.
+    private int Selected() => Host.Prefs.GetInt(m_SelectionKey ??= Slot.CurrentKey, 0);
 
     private void Refresh()
     {
         var shown = m_ShownImage = Slot.CurrentImage;
         var open = m_ShownOpen = Slot.OpenImage;
+        var selected = m_ShownSelected = Selected();
         var last = Slot.SpriteCenter.Length - 1;
-        var owned = shown <= open;
-        Equipped.SetActive(owned);
-        Locked.SetActive(!owned);
+        // A skin unlocked while its silhouette is browsed is owned but not worn until the player browses onto it.
+        Equipped.SetActive(shown == selected && shown <= open);
+        Locked.SetActive(shown > open);
         ArrowTint(Slot.LeftButton, shown > 0);
         ArrowTint(Slot.Rightbutton, shown < last);
         for (var i = 0; i < Dots.Count; i++)

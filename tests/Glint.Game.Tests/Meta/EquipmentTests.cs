@@ -98,4 +98,32 @@ public sealed class EquipmentTests
         var chair = slots.Containers.Single(c => c.CurrentKey == Constants.PrefKey_CurrentChair);
         Assert.Equal(ChairModels.Names, chair.SpriteCenter.Select(p => p.Name));
     }
+    [Fact]
+    public void A_skin_unlocked_while_its_silhouette_is_browsed_is_not_marked_as_equipped_until_it_is_chosen()
+    {
+        using var game = new TestGame();
+        var scene = game.LoadServices();
+        var pistol = scene.Equipment.GetContainers(EquipmentController.PistolSlot);
+        var card = pistol.GetComponent<EquipmentCard>()!;
+        TestGame.Show(scene.EquipmentPanel);
+        game.Tap(pistol.Rightbutton);
+        game.Step();
+        Assert.False(card.IsEquippedShown);
+
+        pistol.Buy();
+        game.Step();
+
+        Assert.Equal(0, game.Host.Prefs.GetInt("Current" + EquipmentSkins.PistolKey));
+        Assert.Equal(Color.Black, pistol.CenterImage.Color);
+        Assert.False(card.IsEquippedShown);
+        Assert.False(card.Locked.ActiveSelf);
+
+        game.Tap(scene.RewardScreen.GetObjectButton);
+        game.RunSeconds(0.6);
+        game.Tap(pistol.LeftButton);
+        game.Tap(pistol.Rightbutton);
+        game.Step();
+        Assert.Equal(1, game.Host.Prefs.GetInt("Current" + EquipmentSkins.PistolKey));
+        Assert.True(card.IsEquippedShown);
+    }
 }
