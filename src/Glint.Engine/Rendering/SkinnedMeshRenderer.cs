@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Glint.Engine;
 
 /// <summary>
-/// Draws a mesh morphed by blend-shape weights (0–100 each; above 100 exaggerates). The mesh can be swapped at
+/// Draws a mesh morphed by blend-shape weights (0–100 each; above 100 exaggerates, up to <see cref="DrawnWeightLimit"/>). The mesh can be swapped at
 /// run time. The renderer morphs on the CPU with <see cref="BakeMesh"/> whenever <see cref="WeightsVersion"/> or
 /// the mesh's <see cref="Mesh.Version"/> has moved since its last upload.
 /// </summary>
@@ -12,6 +12,8 @@ public sealed class SkinnedMeshRenderer : Renderer
     private Material m_Material = new();
     private Mesh? m_Mesh;
     private float[] m_Weights = [];
+    private float[] m_Drawn = [];
+    private float m_DrawnWeightLimit = float.PositiveInfinity;
 
     /// <summary>The mesh being morphed; replacing it keeps the weights of the shape indices both meshes have.</summary>
     public Mesh? SharedMesh
@@ -32,6 +34,22 @@ public sealed class SkinnedMeshRenderer : Renderer
     {
         get => m_Material;
         set => m_Material = value ?? throw new ArgumentNullException(nameof(value), "A skinned mesh renderer needs a material.");
+    }
+
+    /// <summary>
+    /// The most any shape is drawn at, whatever its weight (no limit unless set). A mesh whose shapes only read right
+    /// up to full strength sets 100: a weight above it still reads back as set, and is drawn at the limit.
+    /// </summary>
+    public float DrawnWeightLimit
+    {
+        get => m_DrawnWeightLimit;
+        set
+        {
+            if (float.IsNaN(value) || value < 0f) throw new ArgumentOutOfRangeException(nameof(value), value, "The drawn weight limit must be 0 or more.");
+            if (m_DrawnWeightLimit == value) return;
+            m_DrawnWeightLimit = value;
+            WeightsVersion++;
+        }
     }
 
     /// <summary>Number of blend shapes of the current mesh (0 without a mesh).</summary>
@@ -75,7 +93,15 @@ public sealed class SkinnedMeshRenderer : Renderer
     public void BakeMesh(Span<Vector3> outVertices, Span<Vector3> outNormals)
     {
         var mesh = m_Mesh ?? throw new InvalidOperationException($"{this} has no mesh to bake.");
-        mesh.ApplyBlendShapes(Weights, outVertices, outNormals);
+        var weights = Weights;
+        if (float.IsPositiveInfinity(m_DrawnWeightLimit))
+        {
+            mesh.ApplyBlendShapes(weights, outVertices, outNormals);
+            return;
+        }
+        if (m_Drawn.Length < weights.Length) m_Drawn = new float[weights.Length];
+        for (var i = 0; i < weights.Length; i++) m_Drawn[i] = MathF.Min(weights[i], m_DrawnWeightLimit);
+        mesh.ApplyBlendShapes(m_Drawn.AsSpan(0, weights.Length), outVertices, outNormals);
     }
 
     private void EnsureWeights()

@@ -174,4 +174,28 @@ public sealed class MeshTests
         skin.BakeMesh(vertices, normals);
         Assert.Equal(two.Vertices[2] + two.BlendShapes[0].Vertices[2] * 1.3f, vertices[2]);
     }
+
+    [Fact]
+    public void A_drawn_weight_limit_draws_heavier_weights_at_the_limit_and_keeps_them_as_set()
+    {
+        using var h = new HeadlessHost();
+        var skin = new SceneObject(h.Host, "face").AddComponent<SkinnedMeshRenderer>();
+        var mesh = TiltingQuad();
+        skin.SharedMesh = mesh;
+        skin.SetBlendShapeWeight(0, 300f);
+        var version = skin.WeightsVersion;
+        skin.DrawnWeightLimit = 100f;
+        Assert.True(skin.WeightsVersion > version, "a new limit redraws the mesh");
+        Assert.Equal(300f, skin.GetBlendShapeWeight(0));
+
+        var vertices = new Vector3[mesh.VertexCount];
+        var normals = new Vector3[mesh.VertexCount];
+        skin.BakeMesh(vertices, normals);
+        Assert.Equal(mesh.Vertices[2] + mesh.BlendShapes[0].Vertices[2], vertices[2]);
+        skin.SetBlendShapeWeight(0, 40f);
+        skin.BakeMesh(vertices, normals);
+        Assert.Equal(mesh.Vertices[2] + mesh.BlendShapes[0].Vertices[2] * 0.4f, vertices[2]);
+        Assert.Throws<ArgumentOutOfRangeException>(() => skin.DrawnWeightLimit = float.NaN);
+        Assert.Throws<ArgumentOutOfRangeException>(() => skin.DrawnWeightLimit = -1f);
+    }
 }

@@ -99,6 +99,28 @@ public sealed class FaceAndMeterTests
         Assert.Equal(1f, meter.GetDamagePain);
     }
 
+    [Fact]
+    public void A_customer_hurt_past_empty_comfort_shows_the_fully_pained_face_not_a_warped_one()
+    {
+        using var level = new LevelGame();
+        level.TapStart();
+        level.WaitSeated();
+        var face = level.Head!.Skin;
+        var n = face.SharedMesh!.VertexCount;
+        var normals = new Vector3[n];
+        var full = new Vector3[n];
+        var past = new Vector3[n];
+
+        level.Head.EmojiFace(0f);
+        face.BakeMesh(full, normals);
+        level.Head.EmojiFace(-3f);
+        face.BakeMesh(past, normals);
+
+        // The weight reads as the pain value gives it; the face is drawn at the shape's full strength.
+        Assert.Equal(700f, face.GetBlendShapeWeight(FaceMesh.Pain), 3);
+        for (var i = 0; i < n; i++) Assert.True(Vector3.Distance(full[i], past[i]) < 1e-6f, $"vertex {i}: {full[i]} vs {past[i]}");
+    }
+
     private static SkinnedMeshRenderer Face(TestGame game)
     {
         var look = CustomerCatalogue.Looks[0];

@@ -109,6 +109,9 @@ public static class CustomerBody
         var faceObject = new SceneObject(root.Host, "Face", head.Transform);
         var face = faceObject.AddComponent<SkinnedMeshRenderer>();
         face.SharedMesh = meshes.Face;
+        // The face's shapes read right up to full strength: a customer hurt past empty comfort (a pain weight above
+        // 100) shows the fully pained face, never a warped one.
+        face.DrawnWeightLimit = 100f;
         face.Material = new Material(Color.White) { Name = look.Name + "_face" };
 
         var earInner = new Material(FaceMesh.Darker(look.Skin, 0.12f)) { Name = look.Name + "_ear_inner" };
