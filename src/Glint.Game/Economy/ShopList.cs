@@ -146,7 +146,10 @@ public abstract class ShopList<TSelf, TRecord, TButton> : Singleton<TSelf>
         if (_isRewarded) MoneyController.Instance?.SetMoney(300, 2f);
     }
 
-    /// <summary>After a change of ownership: saves, refreshes every button and hands the owned items over.</summary>
+    /// <summary>
+    /// After a change of ownership: saves, refreshes every button and hands the owned items over; then the buy button
+    /// and the wallet's badge, so a gift of the last item shows "MAX" at once instead of a price that buys nothing.
+    /// </summary>
     public void RestartAllButton()
     {
         Save();
@@ -154,6 +157,8 @@ public abstract class ShopList<TSelf, TRecord, TButton> : Singleton<TSelf>
         foreach (var b in VipButtons) b.ActiveButton();
         foreach (var b in LuxuryButtons) b.ActiveButton();
         HandOverOwned();
+        ChecActiveBuyButton();
+        if (MoneyController.Instance is { } wallet) wallet.ChecHaveMoneySkin(wallet.GetCurrenMoney);
     }
 
     /// <summary>Writes ownership back to both save files, the shop file first.</summary>

@@ -77,14 +77,16 @@ public sealed class ShopListTests
     }
 
     [Fact]
-    public void A_gift_owns_the_item_without_a_screen_and_a_buy_with_nothing_left_only_refreshes_the_button()
+    public void A_gift_of_the_last_item_owns_it_without_a_screen_and_the_list_shows_max_at_once()
     {
         using var game = new TestGame();
         game.Host.Prefs.SetInt("Money", 1000);
         OwnAllShopEarringsBut(game, 4);
+        File.WriteAllText(game.DataDir + "/SaveButtonTunnel1.json", "{\"ButtonModelsTunnel\":[" + string.Join(",", Enumerable.Repeat("{\"Active\":1}", TunnelCatalogue.Shop.Length)) + "]}");
         var scene = game.LoadServices();
         var list = scene.EarringShop;
         Assert.True(list.BuyButton.Interactable);
+        Assert.True(scene.Wallet.HaveMoneySkin.SceneObject.ActiveSelf);
 
         var gift = list.GetNoOpenEarring()!;
         gift.OpenCurrenButton();
@@ -98,7 +100,9 @@ public sealed class ShopListTests
         Assert.True(upgrade["is_rewarded"].GetBoolean());
         Assert.Equal(gift.GetSprite!.Name, upgrade["item_name"].GetString());
         Assert.Equal(0, upgrade["coins_minus"].GetInt32());
-        Assert.True(list.BuyButton.Interactable);
+        Assert.False(list.BuyButton.Interactable);
+        Assert.Equal("MAX", list.CountBuyRandomItemText.Content);
+        Assert.False(scene.Wallet.HaveMoneySkin.SceneObject.ActiveSelf);
 
         list.RandomBuy();
 
