@@ -133,6 +133,7 @@ public abstract class ShopList<TSelf, TRecord, TButton> : Singleton<TSelf>
         if (ads is null || !ads.IsRewardVideoReady)
         {
             ads?.RewardFailEvent(BonusPlacement);
+            UIController.Instance?.Notice?.Show();
             return;
         }
         ads.Action_RewardPlayer += BonusMoney;

@@ -94,6 +94,7 @@ public sealed class BuyScreen : Singleton<BuyScreen>
         if (ads is null || !ads.IsRewardVideoReady)
         {
             ads?.RewardFailEvent(SkinUnlock);
+            UIController.Instance?.Notice?.Show();
             return;
         }
         ads.Action_RewardPlayer += BuyRandom;
