@@ -27,9 +27,12 @@ internal sealed class FrameStats
     private const int MaxFrames = 1 << 20;
 
     private const int MaxHitches = 64;
+    private const int SlowestKept = 12;
 
     private readonly string m_Path;
     private readonly List<string> m_Hitches = new(MaxHitches);
+    // The longest frames after the first, with what they spent their time on: where the next hitch would come from.
+    private readonly SlowFrame[] m_Slowest = new SlowFrame[SlowestKept];
     private long m_Stepped;
     // Frame times are kept in small blocks taken as the run goes: one array for the longest run would be megabytes
     // the measured process holds from its first frame, inflating the very memory figure it reports.
@@ -60,14 +63,16 @@ internal sealed class FrameStats
     public void EndFrame(FrameRenderer renderer)
     {
         var ms = Stopwatch.GetElapsedTime(m_FrameStart).TotalMilliseconds;
-        if (ms > HitchMs && m_Count > 0 && m_Hitches.Count < MaxHitches)
+        if (m_Count > 0 && ms > m_Slowest[^1].Ms)
         {
             // Game code, picture painting and the rest (drawing, the swap, and whatever else the machine did meanwhile):
             // a long frame with neither a long step nor long painting is the machine's, not the game's.
-            var step = Stopwatch.GetElapsedTime(m_FrameStart, m_Stepped).TotalMilliseconds;
-            var paint = renderer.Pictures.PaintMsThisFrame;
-            m_Hitches.Add(string.Create(CultureInfo.InvariantCulture,
-                $"frame {m_Count}: {ms:0} ms (step {step:0} ms, paint {paint:0} ms for {renderer.Pictures.PaintedThisFrame} pictures, other {Math.Max(0, ms - step - paint):0} ms)"));
+            var slow = new SlowFrame(m_Count, ms, Stopwatch.GetElapsedTime(m_FrameStart, m_Stepped).TotalMilliseconds,
+                renderer.Pictures.PaintMsThisFrame, renderer.Pictures.PaintedThisFrame);
+            if (ms > HitchMs && m_Hitches.Count < MaxHitches) m_Hitches.Add(slow.ToString());
+            var at = m_Slowest.Length - 1;
+            for (; at > 0 && m_Slowest[at - 1].Ms < ms; at--) m_Slowest[at] = m_Slowest[at - 1];
+            m_Slowest[at] = slow;
         }
         if (m_Count == 0)
         {
@@ -131,7 +136,14 @@ internal sealed class FrameStats
             string.Create(inv, $"gc_heap_mb={gc.HeapSizeBytes / (1024.0 * 1024.0):0.0}"),
             string.Create(inv, $"gc_committed_mb={gc.TotalCommittedBytes / (1024.0 * 1024.0):0.0}"),
             .. m_Hitches.Select(h => "hitch: " + h),
+            .. m_Slowest.Where(f => f.Ms > 0).OrderBy(f => f.Frame).Select(f => "slow: " + f),
         ];
+    }
+
+    private readonly record struct SlowFrame(int Frame, double Ms, double Step, double Paint, int Painted)
+    {
+        public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+            $"frame {Frame}: {Ms:0} ms (step {Step:0} ms, paint {Paint:0} ms for {Painted} pictures, other {Math.Max(0, Ms - Step - Paint):0} ms)");
     }
 
     private static double At(double[] sorted, double fraction) =>

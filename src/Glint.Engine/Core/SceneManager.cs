@@ -64,6 +64,9 @@ public sealed class SceneManager
     /// </summary>
     public double? BuildSliceMs { get; set; }
 
+    /// <summary>True where scenes are built ahead in slices; such a host also makes templates' shared parts ahead (<see cref="Template.BuildAhead"/>).</summary>
+    public bool BuildsAhead => BuildSliceMs is not null;
+
     /// <summary>The scene being built ahead by <see cref="Prepare"/>, if any (hidden until loaded).</summary>
     public Scene? PreparedScene => m_Prepared?.Scene;
 

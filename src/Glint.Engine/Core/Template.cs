@@ -6,16 +6,49 @@ namespace Glint.Engine;
 public sealed class Template
 {
     private readonly Func<SceneObject> m_Build;
+    private readonly Action? m_Ahead;
+    private int m_AheadAsked;
 
     /// <summary>Creates a template from a build function that returns the new root object.</summary>
     public Template(string name, Func<SceneObject> build)
+        : this(name, build, null)
+    {
+    }
+
+    /// <summary>
+    /// Creates a template whose instances share parts that are costly to make (meshes): <paramref name="buildAhead"/>
+    /// makes them, touches no host and is safe to run on another thread beside the build, which must wait for it.
+    /// </summary>
+    public Template(string name, Func<SceneObject> build, Action? buildAhead)
     {
         Name = name;
         m_Build = build;
+        m_Ahead = buildAhead;
     }
 
     /// <summary>The template's name, also given to each instance's root.</summary>
     public string Name { get; }
+
+    /// <summary>
+    /// Makes the shared parts on a worker thread now, where the host builds ahead (see
+    /// <see cref="SceneManager.BuildsAhead"/>), so the instance built later takes no long frame; elsewhere, and
+    /// after the first call, does nothing. A fault of the parts shows when an instance is built.
+    /// </summary>
+    public void BuildAhead()
+    {
+        if (m_Ahead is not { } ahead || !GameHost.Current.Scenes.BuildsAhead || Interlocked.Exchange(ref m_AheadAsked, 1) == 1) return;
+        ThreadPool.QueueUserWorkItem(static a =>
+        {
+            try
+            {
+                a();
+            }
+            catch (Exception)
+            {
+                // The instance's own build meets the same fault on the game's thread, where it is reported.
+            }
+        }, ahead, preferLocal: false);
+    }
 
     /// <summary>Builds an instance at the origin in the active scene.</summary>
     public SceneObject Instantiate() => Instantiate(null);

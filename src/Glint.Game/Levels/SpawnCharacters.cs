@@ -72,6 +72,7 @@ public sealed class SpawnCharacters : Singleton<SpawnCharacters>, ILevelIdSource
     {
         LevelComplete = Host.Prefs.GetInt(BonusCountKey, 1);
         CurrentLevel = ReadCurrentLevel();
+        BuildNextAhead();
     }
 
     /// <summary>Play starts: the previous character goes, and 0.1 seconds later the next one is spawned.</summary>
@@ -93,6 +94,7 @@ public sealed class SpawnCharacters : Singleton<SpawnCharacters>, ILevelIdSource
         LevelComplete = SafeMath.Add(LevelComplete, 1);
         Host.Prefs.SetInt(BonusCountKey, LevelComplete);
         Host.Prefs.SetInt(CurrentLevelKey, CurrentLevel);
+        BuildNextAhead();
     }
 
     /// <summary>Which character comes at a bonus count: the gold man on multiples of 4, the gold girl on other multiples of 9 while a bonus item is unowned, else a customer.</summary>
@@ -138,9 +140,28 @@ public sealed class SpawnCharacters : Singleton<SpawnCharacters>, ILevelIdSource
 
         // Spawned beside the spawn point, so the character takes the world's scale.
         CurrenCharacter = template.Instantiate(PosSpawn.Transform.Position, customer.Rotation, PosSpawn.Transform.Parent);
-        if (kind == CharacterKind.Customer) return;
-        LevelComplete = SafeMath.Add(c, 1);
-        Host.Prefs.SetInt(BonusCountKey, LevelComplete);
+        if (kind != CharacterKind.Customer)
+        {
+            LevelComplete = SafeMath.Add(c, 1);
+            Host.Prefs.SetInt(BonusCountKey, LevelComplete);
+        }
+        BuildNextAhead();
+    }
+
+    // The character that may come next gets its meshes made ahead, so its spawn takes no long frame. Whether a luxury
+    // item is still unowned is left open here (asking picks one at random): the bonus character the count may call
+    // for is made as well as the customer due.
+    private void BuildNextAhead()
+    {
+        if (Characters.Count == 0) return;
+        Characters[ReadCurrentLevel()].Template.BuildAhead();
+        var bonus = ChooseCharacter(LevelComplete, hasUnownedBonusTunnel: true, hasUnownedBonusEarring: true) switch
+        {
+            CharacterKind.GoldMan => GoldMen,
+            CharacterKind.GoldGirl => GoldGirl,
+            _ => null,
+        };
+        bonus?.BuildAhead();
     }
 
     private int ReadCurrentLevel()

@@ -62,10 +62,11 @@ public static class GoldCharacters
     {
         var controller = GoldAnimations.Build(oneHand: false);
         var sparkle = BonusPictures.Sparkle(Color.FromHex("#FFE58A"));
-        CustomerBody.Meshes? meshes = null;
+        // Made once for every copy; a host that builds ahead makes them on a worker before the character is due.
+        var shared = new Lazy<CustomerBody.Meshes>(() => new CustomerBody.Meshes(ManLook));
         return new Template(ManName, () =>
         {
-            meshes ??= new CustomerBody.Meshes(ManLook);
+            var meshes = shared.Value;
             var root = new SceneObject(GameHost.Current, ManName);
             root.Transform.LocalRotation = MathEx.FromEuler(CustomerCatalogue.SpawnEuler);
             var (head, face) = CustomerBody.Build(root, ManLook, meshes);
@@ -76,7 +77,7 @@ public static class GoldCharacters
             animator.Controller = controller;
             root.AddComponent<GoldMan>().Anim = animator;
             return root;
-        });
+        }, () => _ = shared.Value);
     }
 
     /// <summary>The gold girl's template: walks in, sparkles and presents her item turning in front of her.</summary>
@@ -86,10 +87,11 @@ public static class GoldCharacters
         var sparkle = BonusPictures.Sparkle(Color.FromHex("#FFE58A"));
         var pink = BonusPictures.Sparkle(Color.FromHex("#FFB3D1"));
         var halo = BonusPictures.Halo();
-        CustomerBody.Meshes? meshes = null;
+        // Made once for every copy; a host that builds ahead makes them on a worker before the character is due.
+        var shared = new Lazy<CustomerBody.Meshes>(() => new CustomerBody.Meshes(GirlLook));
         return new Template(GirlName, () =>
         {
-            meshes ??= new CustomerBody.Meshes(GirlLook);
+            var meshes = shared.Value;
             var root = new SceneObject(GameHost.Current, GirlName);
             root.Transform.LocalRotation = MathEx.FromEuler(CustomerCatalogue.SpawnEuler);
             var (head, face) = CustomerBody.Build(root, GirlLook, meshes);
@@ -115,7 +117,7 @@ public static class GoldCharacters
             girl.PosSpawn = spot;
             girl.Effect = effect;
             return root;
-        });
+        }, () => _ = shared.Value);
     }
 
     // Every surface gets a warm inner glow, so the character reads as gold under any light; the face beams.

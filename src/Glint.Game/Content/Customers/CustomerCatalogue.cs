@@ -117,11 +117,12 @@ public static class CustomerCatalogue
     public static Template Customer(CustomerLook look, AnimatorController controller, Template marker, Picture target, Picture sparkle)
     {
         var name = "Customer_" + look.Name;
-        CustomerBody.Meshes? meshes = null;
+        // Made once for every copy; a host that builds ahead makes them on a worker before the character is due.
+        var shared = new Lazy<CustomerBody.Meshes>(() => new CustomerBody.Meshes(look));
         var spots = CustomerSpots.For(look);
         return new Template(name, () =>
         {
-            meshes ??= new CustomerBody.Meshes(look);
+            var meshes = shared.Value;
             var root = new SceneObject(GameHost.Current, name);
             root.Transform.LocalRotation = MathEx.FromEuler(SpawnEuler);
             var (head, face) = CustomerBody.Build(root, look, meshes);
@@ -135,7 +136,7 @@ public static class CustomerCatalogue
             foreach (var spot in spots) manager.AllHoles.Add(CustomerSpots.Build(head, spot, target, sparkle));
             CustomerLobes.Build(head, look.HeadRadii.X, meshes.Lobe, meshes.Tunnel, meshes.Cones, look.Name);
             return root;
-        });
+        }, () => _ = shared.Value);
     }
 
     /// <summary>The marker ring's width, in head units.</summary>

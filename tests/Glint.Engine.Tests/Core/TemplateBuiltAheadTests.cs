@@ -1,0 +1,39 @@
+using Glint.Engine;
+
+namespace Glint.Engine.Tests;
+
+public sealed class TemplateBuiltAheadTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Shared_parts_are_made_once_on_a_worker_only_where_the_host_builds_ahead_and_their_fault_shows_at_the_build(bool buildsAhead)
+    {
+        using var h = new HeadlessHost();
+        if (buildsAhead) h.Host.Scenes.BuildSliceMs = 4;
+        var game = Environment.CurrentManagedThreadId;
+        var madeOn = new List<int>();
+        using var made = new ManualResetEventSlim();
+        var mesh = new Lazy<string>(() =>
+        {
+            lock (madeOn) madeOn.Add(Environment.CurrentManagedThreadId);
+            made.Set();
+            return "mesh";
+        });
+        var template = new Template("T", () => new SceneObject(mesh.Value), () => _ = mesh.Value);
+
+        template.BuildAhead();
+        template.BuildAhead();
+        if (buildsAhead) Assert.True(made.Wait(TimeSpan.FromMinutes(1)), "the worker made the shared parts");
+        else Assert.Empty(madeOn);
+        Assert.Equal("mesh", template.Instantiate().Name);
+        Assert.Equal("mesh", template.Instantiate().Name);
+        var only = Assert.Single(madeOn);
+        Assert.Equal(buildsAhead, only != game);
+
+        var broken = new Lazy<string>(() => throw new InvalidOperationException("no mesh"));
+        var faulty = new Template("F", () => new SceneObject(broken.Value), () => _ = broken.Value);
+        faulty.BuildAhead();
+        Assert.Equal("no mesh", Assert.Throws<InvalidOperationException>(() => faulty.Instantiate()).Message);
+    }
+}
