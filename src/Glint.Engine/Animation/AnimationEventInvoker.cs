@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 using Microsoft.Extensions.Logging;
 
@@ -42,12 +41,21 @@ internal static class AnimationEventInvoker
         return s_Methods.GetOrAdd(key, static k => Build(k.Type, k.Method));
     }
 
+    // A method returning nothing is bound as a delegate of its own type (no expression compiler: that library and the
+    // code it emits would stay resident for the whole run); one returning a value is called through reflection.
     private static Action<Component>? Build(Type type, string method)
     {
         var info = type.GetMethod(method, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
         if (info is null || info.ContainsGenericParameters) return null;
-        var component = Expression.Parameter(typeof(Component), "component");
-        var body = Expression.Call(Expression.Convert(component, type), info);
-        return Expression.Lambda<Action<Component>>(body, component).Compile();
+        if (info.ReturnType != typeof(void))
+            return c => info.Invoke(c, BindingFlags.DoNotWrapExceptions, binder: null, parameters: null, culture: null);
+        var bind = typeof(AnimationEventInvoker).GetMethod(nameof(Bind), BindingFlags.NonPublic | BindingFlags.Static)!;
+        return (Action<Component>)bind.MakeGenericMethod(type).Invoke(null, [info])!;
+    }
+
+    private static Action<Component> Bind<T>(MethodInfo info) where T : Component
+    {
+        var call = info.CreateDelegate<Action<T>>();
+        return c => call((T)c);
     }
 }

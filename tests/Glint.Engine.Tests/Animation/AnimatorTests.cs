@@ -24,7 +24,8 @@ public sealed class AnimatorTests
     {
         public int Money;
 
-        public void ActiveMoneyEffect() => Money++;
+        // Returns a value: an event method may, and is called all the same.
+        public int ActiveMoneyEffect() => ++Money;
 
         public void Twinkle() => Money++;
     }
