@@ -11,8 +11,11 @@ internal static class GameLauncher
     /// <summary>Milliseconds of each window frame spent building a scene ahead.</summary>
     public const double SceneBuildSliceMs = 4;
 
-    /// <summary>Builds a host over the data folder, registers the settings and the scenes, and opens the preload scene.</summary>
-    public static GameHost Start(DesktopOptions options, IConfiguration config, ILoggerFactory loggerFactory)
+    /// <summary>
+    /// Builds a host over the data folder, registers the settings (and the window's picture painter, when there is a
+    /// window) and the scenes, and opens the preload scene.
+    /// </summary>
+    public static GameHost Start(DesktopOptions options, IConfiguration config, ILoggerFactory loggerFactory, IPicturePainter? painter = null)
     {
         var host = new GameHost(new GameHostOptions
         {
@@ -26,6 +29,7 @@ internal static class GameLauncher
         if (!options.Headless) host.Scenes.BuildSliceMs = SceneBuildSliceMs;
         host.AddService(config);
         host.AddService<GameOptions>(options);
+        if (painter is not null) host.AddService(painter);
         GameScenes.Start(host);
         return host;
     }

@@ -67,7 +67,7 @@ internal sealed class GameWindow : IDisposable
     public static int Run(DesktopOptions options, IConfiguration config, ILoggerFactory loggerFactory, ILogger log)
     {
         using var window = new GameWindow(options.WindowWidth, options.WindowHeight, options.Antialias, options.FontFile, log);
-        using var host = GameLauncher.Start(options, config, loggerFactory);
+        using var host = GameLauncher.Start(options, config, loggerFactory, window.Renderer.Pictures);
         using var audio = SoundDevice.TryOpen(log);
         using var ticks = audio is not null ? TickSounds.Create() : null;
         using var sounds = audio is not null ? new GameSounds() : null;

@@ -244,12 +244,13 @@ internal sealed class FrameRenderer : IDisposable
             m_MeshPass.PreparePictures(queries);
             m_WorldPass.PreparePictures(queries);
         }
-        // Everything made before the first frame (the first screen's pictures) is painted before it is shown; after
-        // that, queued pictures take a few milliseconds a frame.
-        // A frame whose game step was long already (a scene opening) leaves queued pictures to the next ones.
+        // Queued pictures take a few milliseconds a frame. The first frame paints only what it shows, so the window
+        // opens at once: a first screen fading in from its cover waits under it until its pictures are painted (see
+        // IPicturePainter). A frame whose game step was long already (a scene opening) leaves queued pictures to the
+        // next ones.
         var spent = FrameStart == 0 ? 0 : System.Diagnostics.Stopwatch.GetElapsedTime(FrameStart).TotalMilliseconds;
-        var budget = m_Frame == 1 ? double.PositiveInfinity : m_Pictures.FrameBudgetMs - Math.Max(0, spent - QuickFrameMs);
-        m_Pictures.PaintDue(budget, mustMove: spent < QuickFrameMs * 2);
+        var budget = m_Frame == 1 ? 0 : m_Pictures.FrameBudgetMs - Math.Max(0, spent - QuickFrameMs);
+        m_Pictures.PaintDue(budget, mustMove: m_Frame > 1 && spent < QuickFrameMs * 2);
     }
 
     // The draw-list position of the last plain, opaque image that covers the whole screen, or -1.

@@ -15,7 +15,7 @@ namespace Glint.Desktop.Rendering;
 /// takes a corner's worth of texture. Pictures on meshes get a whole texture of their own, since a mesh's texture
 /// coordinates span the whole texture.
 /// </summary>
-internal sealed class PictureCache : IDisposable
+internal sealed class PictureCache : IPicturePainter, IDisposable
 {
     /// <summary>
     /// Milliseconds of a frame spent painting queued pictures by default: a further batch starts only while the frame
@@ -104,6 +104,9 @@ internal sealed class PictureCache : IDisposable
     /// <summary>True while painting work waits: queued pictures, or pages whose smaller levels are still to be made.</summary>
     public bool IsBusy => m_Queue.Count > 0 || m_Atlas.HasStaleMips;
 
+    /// <inheritdoc />
+    public bool IsPainted(Picture picture) => m_Entries.TryGetValue(picture, out var entry) && !entry.Waiting;
+
     /// <summary>Moves whenever anything is painted into the pictures' textures, so a frame drawn later may look different.</summary>
     public long Generation { get; private set; }
 
@@ -176,8 +179,7 @@ internal sealed class PictureCache : IDisposable
         // drawn pictures took.
         var batches = mustMove ? 0 : 1;
         for (; Waits() && (batches == 0 || Spent(start) < budgetMs); batches++) PaintBatch();
-        // Then pages' smaller levels, a level a batch (not on a frame without a budget: the first frame shows its
-        // pictures at their painted size and wants them only).
+        // Then pages' smaller levels, a level a batch (not on a frame without a budget, which wants its pictures only).
         for (; m_Queue.Count == 0 && double.IsFinite(budgetMs) && (batches == 0 || Spent(start) < budgetMs) && m_Atlas.RefreshMipLevel(); batches++)
         {
         }

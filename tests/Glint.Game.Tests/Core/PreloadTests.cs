@@ -58,6 +58,50 @@ public sealed class PreloadTests
         Assert.True(fadingOut.Zip(fadingOut.Skip(1)).All(p => p.Second.Cover > p.First.Cover), "the cover fades back in steadily");
     }
 
+    // In a window the cover stays up until the window has painted every picture of the boot screen (here the gem is
+    // painted last, at frame 10), or gives up waiting after a second; the usual three seconds follow from then.
+    [Theory]
+    [InlineData(10, 10)]
+    [InlineData(-1, 60)]
+    public void In_a_window_the_cover_stays_up_until_the_boot_pictures_are_painted(int gemPaintedAt, int fadeFrom)
+    {
+        using var game = new TestGame();
+        var host = game.Host;
+        var painter = new ScriptedPainter();
+        host.AddService<IPicturePainter>(painter);
+        double? loadedAt = null;
+        host.Scenes.SceneLoaded += s =>
+        {
+            if (s.Name == Constants.Scene_GameScene) loadedAt ??= host.Time.RealTimeAsDouble;
+        };
+        GameScenes.Start(host);
+        var script = host.Lifecycle.FindFirstActive<PreloadSceneScript>()!;
+        var cover = script.Fade!;
+        var pictures = script.SceneObject.GetComponentsInChildren<Image>(includeInactive: true).Where(i => i.Picture is not null).Select(i => i.Picture!).ToList();
+        Assert.Equal(4, pictures.Count);
+        var gem = pictures.Single(p => p.Name == "PreloadGem");
+
+        int? fadeStarted = null;
+        double fadeTime = 0;
+        for (var frame = 1; loadedAt is null && frame < 400; frame++)
+        {
+            // Everything else is painted early on; the gem is the last.
+            if (frame == 3) painter.Painted.UnionWith(pictures.Where(p => p != gem));
+            if (frame == gemPaintedAt) painter.Painted.Add(gem);
+            game.Step();
+            if (fadeStarted is null && cover.Alpha < 1f)
+            {
+                fadeStarted = frame;
+                fadeTime = host.Time.RealTimeAsDouble - Frame;
+            }
+        }
+
+        Assert.InRange(fadeStarted ?? 0, fadeFrom, fadeFrom + 2);
+        Assert.NotNull(loadedAt);
+        Assert.InRange(loadedAt!.Value - fadeTime, 3.0 - Frame, 3.0 + Frame);
+        Assert.Equal(Constants.Scene_GameScene, host.Scenes.ActiveScene.Name);
+    }
+
     [Fact]
     public void Boot_screen_without_its_bar_still_moves_on_to_the_game()
     {
@@ -147,5 +191,12 @@ public sealed class PreloadTests
         }
         text.Append('\n');
         foreach (var child in o.Transform.Children) Describe(child.SceneObject, depth + 1, text);
+    }
+
+    private sealed class ScriptedPainter : IPicturePainter
+    {
+        public HashSet<Picture> Painted { get; } = new(ReferenceEqualityComparer.Instance);
+
+        public bool IsPainted(Picture picture) => Painted.Contains(picture);
     }
 }

@@ -1,0 +1,12 @@
+namespace Glint.Engine;
+
+/// <summary>
+/// The window's painter of pictures, as a host service: pictures are painted into textures some frames after they
+/// are made, and a screen that fades in from a cover can wait under it until its own pictures are ready. A host
+/// without a window has no painter, and so nothing to wait for.
+/// </summary>
+public interface IPicturePainter
+{
+    /// <summary>True once the picture is painted and can be shown without painting it on that frame.</summary>
+    bool IsPainted(Picture picture);
+}
