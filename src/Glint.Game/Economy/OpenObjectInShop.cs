@@ -68,8 +68,12 @@ public sealed class OpenObjectInShop : Singleton<OpenObjectInShop>
             if (onEar || !e.EarDraw) candidates.Add(e);
         if (candidates.Count == 0)
         {
-            Host.Log.LogWarning("No owned earring fits this spot; the earlier offers stay");
-            return;
+            // Only a save file edited by hand owns nothing that fits: the starter earrings, which every player owns
+            // from the first launch, are offered so the spot can still be worked.
+            Host.Log.LogWarning("No owned earring fits this spot; the starter earrings are offered");
+            foreach (var e in Starters(DataContainers.Instance?.DataShopEarring))
+                if (onEar || !e.EarDraw) candidates.Add(e);
+            if (candidates.Count == 0) return;
         }
         OpenEarringInShop = Shuffle(candidates);
         RandomTreeEarrings = FirstThree(OpenEarringInShop);
@@ -78,12 +82,14 @@ public sealed class OpenObjectInShop : Singleton<OpenObjectInShop>
     /// <summary>Draws three tunnel offers.</summary>
     public void RadmonTreeTunnel()
     {
-        if (OpenTunnelInShop.Length == 0)
+        var candidates = new List<ScribleTunnelObject>(OpenTunnelInShop);
+        if (candidates.Count == 0)
         {
-            Host.Log.LogWarning("No tunnel is owned; the earlier offers stay");
-            return;
+            Host.Log.LogWarning("No tunnel is owned; the starter tunnels are offered");
+            candidates.AddRange(Starters(DataContainers.Instance?.DataShopTunnel));
+            if (candidates.Count == 0) return;
         }
-        OpenTunnelInShop = Shuffle(new List<ScribleTunnelObject>(OpenTunnelInShop));
+        OpenTunnelInShop = Shuffle(candidates);
         RandomTreeTunnel = FirstThree(OpenTunnelInShop);
     }
 
@@ -104,6 +110,9 @@ public sealed class OpenObjectInShop : Singleton<OpenObjectInShop>
         if (IsTunnelSpot()) CurrenTunnel = OpenTunnelInShop[number];
         else CurrenEarring = OpenEarringInShop[number];
     }
+
+    // The first three records of a shop array: owned from the first launch and never given up.
+    private static IEnumerable<T> Starters<T>(T[]? records) => records?.Take(3) ?? [];
 
     private bool IsTunnelSpot() => ManagerLookup.Find<IHeadManager>(Host)?.CurrentHoleIdObject == 2;
 

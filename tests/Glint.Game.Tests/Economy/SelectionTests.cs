@@ -109,4 +109,31 @@ public sealed class SelectionTests
         using var silent = new TestGame();
         silent.Add<VibrationController>().TriggerDefault();
     }
+    [Fact]
+    public void Save_files_that_own_nothing_still_offer_the_starter_items_so_a_level_can_be_played()
+    {
+        var folder = TestGame.NewFolder();
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(folder + "/SaveButtonEarring1.json", "{\"ButtonModelsEarring\":[" + string.Join(",", Enumerable.Repeat("{\"Active\":0}", EarringCatalogue.Shop.Length)) + "]}");
+            File.WriteAllText(folder + "/SaveButtonTunnel1.json", "{\"ButtonModelsTunnel\":[" + string.Join(",", Enumerable.Repeat("{\"Active\":2}", TunnelCatalogue.Shop.Length)) + "]}");
+            using var s = new GameSession(dataDir: folder);
+            s.WaitForMenu();
+            var catalogue = DataContainers.Instance!;
+            var selection = OpenObjectInShop.Instance!;
+            Assert.Equal(catalogue.DataShopTunnel.Take(3).ToHashSet(), selection.RandomTreeTunnel.ToHashSet());
+
+            s.PlayToEndScreen();
+
+            Assert.Contains(selection.CurrenEarring, catalogue.DataShopEarring.Take(3));
+            Assert.Empty(s.Game.Events("social.jsonl", "game_upgrade_item"));
+            var tunnels = System.Text.Json.JsonDocument.Parse(File.ReadAllText(folder + "/SaveButtonTunnel1.json")).RootElement.GetProperty("ButtonModelsTunnel");
+            Assert.All(tunnels.EnumerateArray(), t => Assert.Equal(2, t.GetProperty("Active").GetInt32()));
+        }
+        finally
+        {
+            TestGame.TryDelete(folder);
+        }
+    }
 }
