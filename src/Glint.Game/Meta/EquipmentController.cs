@@ -23,6 +23,9 @@ public sealed class EquipmentController : Singleton<EquipmentController>, IEquip
     /// <summary>The reward button's label while the free unlock is available.</summary>
     public const string UnlockLabel = "UNLOCK RANDOM";
 
+    /// <summary>The reward button's label once every slot owns all its skins.</summary>
+    public const string AllUnlockedLabel = "ALL UNLOCKED";
+
     /// <summary>Placement of the free unlock's rewarded video.</summary>
     public const string RandomPlacement = "equipment_random";
 
@@ -77,6 +80,7 @@ public sealed class EquipmentController : Singleton<EquipmentController>, IEquip
     private int m_ShownHours = -1;
     private int m_ShownMinutes = -1;
     private bool m_WarnedUnreadable;
+    private bool m_AllUnlocked;
     private readonly NetworkProbe m_Probe = new();
 
     /// <summary>A slot that is not full, chosen uniformly among all such, or null when every slot is full.</summary>
@@ -93,6 +97,12 @@ public sealed class EquipmentController : Singleton<EquipmentController>, IEquip
 
     /// <summary>The slot at an index of <see cref="Containers"/>; this is how a tool finds its slot.</summary>
     public EquipmentContainer GetContainers(int index) => Containers[index];
+
+    /// <summary>
+    /// True once every slot owns all its skins: the free unlock would open nothing, so it is no longer offered
+    /// (no countdown, no attention icon, no offer events). Refreshed with the timer state.
+    /// </summary>
+    public bool AllUnlocked => m_AllUnlocked;
 
     /// <summary>Opens the panel: the timer is read again, an available unlock is offered, and the panel fades in.</summary>
     public void OpenShop()
@@ -120,6 +130,8 @@ public sealed class EquipmentController : Singleton<EquipmentController>, IEquip
         {
             IsRewardButtonActive = true;
         }
+        m_AllUnlocked = Containers.Count > 0 && Containers.TrueForAll(c => c.GetFullBuy);
+        if (m_AllUnlocked) IsRewardButtonActive = false;
         SetUnlockButtonState();
     }
 
@@ -127,7 +139,7 @@ public sealed class EquipmentController : Singleton<EquipmentController>, IEquip
     public void SetUnlockButtonState()
     {
         m_ShownHours = m_ShownMinutes = -1;
-        if (RewardText is not null) RewardText.Content = IsRewardButtonActive ? UnlockLabel : string.Empty;
+        if (RewardText is not null) RewardText.Content = m_AllUnlocked ? AllUnlockedLabel : IsRewardButtonActive ? UnlockLabel : string.Empty;
         if (RewardButton is not null) RewardButton.Interactable = IsRewardButtonActive;
         AttentionIcon?.SetActive(IsRewardButtonActive);
     }
@@ -159,6 +171,8 @@ public sealed class EquipmentController : Singleton<EquipmentController>, IEquip
         Host.Prefs.SetString(Constants.PrefKey_LastEquipmentTime, UnlockTimeText.Format(Host.Time.LocalNow));
         CalculateStateWithTime();
         RandomOpenContainer?.Buy();
+        // The unlock that opened the last skin leaves nothing to count down to.
+        if (Containers.TrueForAll(c => c.GetFullBuy)) CalculateStateWithTime();
     }
 
     /// <summary>The exit button: an available unlock not taken is reported as skipped, and the menu comes back.</summary>
@@ -192,6 +206,11 @@ public sealed class EquipmentController : Singleton<EquipmentController>, IEquip
     protected override void OnLateUpdate()
     {
         if (RewardButton is null) return;
+        if (m_AllUnlocked)
+        {
+            RewardButton.Interactable = false;
+            return;
+        }
         var online = NetworkConnection.NetworkState;
         if (!m_IsOpen || IsRewardButtonActive || !online)
         {

@@ -4,7 +4,8 @@ namespace Glint.Game;
 
 /// <summary>
 /// The line above the equipment shop's unlock button: what the button offers now, that the next free skin is
-/// counting down, or that the connection is missing (the button then waits and its countdown stands still).
+/// counting down, that the connection is missing (the button then waits and its countdown stands still), or that
+/// every skin is owned.
 /// </summary>
 public sealed class UnlockCaption : Component
 {
@@ -17,6 +18,9 @@ public sealed class UnlockCaption : Component
     /// <summary>Shown while the device is offline.</summary>
     public const string OfflineText = "No connection: videos need the internet";
 
+    /// <summary>The line once every skin of every slot is owned.</summary>
+    public const string AllUnlockedText = "Every skin is yours";
+
     /// <summary>The shop whose button this line explains.</summary>
     public EquipmentController Shop = null!;
 
@@ -26,7 +30,7 @@ public sealed class UnlockCaption : Component
     /// <inheritdoc />
     protected override void OnLateUpdate()
     {
-        var text = !NetworkConnection.NetworkState ? OfflineText : Shop.IsRewardButtonActive ? AvailableText : WaitingText;
+        var text = Shop.AllUnlocked ? AllUnlockedText : !NetworkConnection.NetworkState ? OfflineText : Shop.IsRewardButtonActive ? AvailableText : WaitingText;
         Caption.Content = text;
     }
 }

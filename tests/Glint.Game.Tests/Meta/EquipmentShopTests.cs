@@ -76,20 +76,37 @@ public sealed class EquipmentShopTests
     }
 
     [Fact]
-    public void With_every_slot_full_a_granted_unlock_restarts_the_wait_and_opens_nothing()
+    public void Once_every_skin_is_owned_the_free_unlock_is_no_longer_offered_for_a_video_that_would_open_nothing()
     {
         using var e = new EquipmentShop(prefs =>
         {
-            foreach (var key in AllSlotKeys) prefs.SetInt(key, 3);
+            foreach (var key in AllSlotKeys) prefs.SetInt(key, key == EquipmentSkins.ConeKey ? 2 : 3);
         });
+        Assert.True(e.AttentionShown);
         e.Open();
         e.TapUnlockAndWatch();
 
-        Assert.NotEqual(string.Empty, e.LastTime);
-        Assert.Equal("11:59", e.Shop.RewardText!.Content);
-        Assert.All(AllSlotKeys, key => Assert.Equal(3, e.Prefs.GetInt(key)));
-        Assert.Empty(e.Session.Game.Events("social.jsonl", "game_upgrade_item"));
-        Assert.False(BuyScreen.Instance!.IsShowing);
+        // The unlock that opens the last skin still works as ever.
+        Assert.Equal(3, e.Prefs.GetInt(EquipmentSkins.ConeKey));
+        Assert.Equal(EquipmentSkins.ConeKey + "_3", Assert.Single(e.Session.Game.Events("social.jsonl", "game_upgrade_item"))["item_name"].GetString());
+        Assert.True(BuyScreen.Instance!.IsShowing);
+        var unlockedAt = e.LastTime;
+        Assert.NotEqual(string.Empty, unlockedAt);
+
+        // From then on there is nothing to unlock: no countdown, no button, no attention icon, no offer, even 12 hours on.
+        e.Session.Tap(BuyScreen.Instance.GetObjectButton);
+        e.Session.Game.RunSeconds(0.6);
+        Assert.Equal(EquipmentController.AllUnlockedLabel, e.Shop.RewardText!.Content);
+        Assert.False(e.Shop.RewardButton!.Interactable);
+        e.Leave();
+        e.Clock.Set(e.Clock.Now.AddHours(13));
+        e.Open();
+        Assert.Equal(EquipmentController.AllUnlockedLabel, e.Shop.RewardText.Content);
+        Assert.False(e.Shop.RewardButton.Interactable);
+        Assert.False(e.AttentionShown);
+        e.Leave();
+        Assert.Equal(["offer_show_popup:skin_unlock", "offer_accept_popup:skin_unlock"], e.Session.OfferEvents());
+        Assert.Equal(unlockedAt, e.LastTime);
     }
 
     // The label was once left empty when the shop opened offline during the wait: a blank button with its video icon.
