@@ -1,3 +1,4 @@
+using System.Numerics;
 using Glint.Engine;
 using Raylib_cs;
 
@@ -9,6 +10,11 @@ namespace Glint.Desktop;
 /// </summary>
 internal sealed class WindowInput : IInputSource
 {
+    // Frames after the game last moved the cursor over which that move's motion events may still arrive.
+    private const int WarpEchoFrames = 30;
+    private const int WarpsKept = 8;
+    private readonly List<Vector2> m_Warps = new(WarpsKept);
+    private int m_FramesSinceWarp;
     private bool m_Touching;
 
     /// <summary>The letterbox of the frame about to run.</summary>
@@ -17,13 +23,43 @@ internal sealed class WindowInput : IInputSource
     /// <inheritdoc />
     public PointerSample ReadPointer()
     {
-        var mouse = Raylib.GetMousePosition();
+        var mouse = Cursor(Raylib.GetMousePosition());
         var sample = new PointerSample { Position = Letterbox.WindowToReference(mouse), Scroll = Raylib.GetMouseWheelMove() };
         var (pressedEvent, releasedEvent) = MouseButtonHook.Take();
         var pressed = pressedEvent || Raylib.IsMouseButtonPressed(MouseButton.Left);
         var released = releasedEvent || Raylib.IsMouseButtonReleased(MouseButton.Left);
         var down = Raylib.IsMouseButtonDown(MouseButton.Left);
         return Track(ref sample, pressed, released, down, Letterbox.Contains(mouse));
+    }
+
+    /// <inheritdoc />
+    public Vector2? MovePointer(Vector2 position)
+    {
+        // The cursor sits on whole window pixels, inside the window (the screen's far edges lie on its border): the
+        // game keeps the rest of the way itself.
+        var window = Letterbox.ReferenceToWindow(position);
+        var x = Math.Clamp((int)MathF.Round(window.X), 0, Math.Max(0, Letterbox.WindowWidth - 1));
+        var y = Math.Clamp((int)MathF.Round(window.Y), 0, Math.Max(0, Letterbox.WindowHeight - 1));
+        Raylib.SetMousePosition(x, y);
+        if (m_Warps.Count == WarpsKept) m_Warps.RemoveAt(0);
+        m_Warps.Add(new Vector2(x, y));
+        m_FramesSinceWarp = 0;
+        return Letterbox.WindowToReference(new Vector2(x, y));
+    }
+
+    // The cursor as the game should see it. Each move of the cursor comes back a little later as a motion event
+    // naming the place it was moved to, and the library takes that place as the cursor's: an older move's event
+    // arriving after a newer move would put the cursor back. A place the game moved the cursor to lately is read as
+    // the newest; any other place is the mouse moving, which takes over.
+    private Vector2 Cursor(Vector2 mouse)
+    {
+        if (m_Warps.Count == 0) return mouse;
+        if (++m_FramesSinceWarp > WarpEchoFrames)
+        {
+            m_Warps.Clear();
+            return mouse;
+        }
+        return m_Warps.Contains(mouse) ? m_Warps[^1] : mouse;
     }
 
     /// <inheritdoc />

@@ -130,7 +130,7 @@ public sealed class InputState
     }
 
     // While a key holds the pointer, the arrows, the d-pad and the stick move it from where the mouse rests, so a drag,
-    // a rub or a stroke plays without a mouse; it is back at the mouse once the key is up.
+    // a rub or a stroke plays without a mouse, and take the mouse cursor with it.
     private void Steer(ref PointerSample sample, float realDelta)
     {
         if (!PointerFromKey)
@@ -163,6 +163,13 @@ public sealed class InputState
             // Kept on the reference screen.
             var at = Vector2.Clamp(sample.Position + m_Steer + step, Vector2.Zero, new Vector2(Camera.ReferenceWidth, Camera.ReferenceHeight));
             m_Steer = at - sample.Position;
+            // The mouse cursor goes along, so the pointer stays where it was steered once the key is up and the
+            // mouse carries on from there; a source that cannot move its pointer keeps the offset until then.
+            if (Source.MovePointer(at) is { } moved)
+            {
+                sample.Position = moved;
+                m_Steer = at - moved;
+            }
         }
         sample.Position += m_Steer;
     }

@@ -59,6 +59,13 @@ public sealed class ScriptedInput : IInputSource
     }
 
     /// <inheritdoc />
+    public Vector2? MovePointer(Vector2 position)
+    {
+        m_Position = position;
+        return position;
+    }
+
+    /// <inheritdoc />
     public void ReadKeys(HashSet<Key> held)
     {
         held.Clear();

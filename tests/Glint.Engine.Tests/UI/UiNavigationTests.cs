@@ -157,10 +157,13 @@ public sealed class UiNavigationTests
         LetGo(Key.Left, 3);
         Assert.Equal(InputState.SteerSpeed * dt, Step(Key.Down), 1);
         LetGo(Key.Down, 1);
-        // Up comes back to the mouse once Space is up.
+        // The mouse went along: once Space is up the pointer stays where it was steered, and the mouse moves on from there.
+        var steered = h.Host.Input.PointerPosition;
+        Assert.True(steered.X > 300 && steered.Y < 900, $"steered to {steered}");
         h.Input.SetKey(Key.Space, false);
         h.RunFrames(2);
-        Assert.Equal(new Vector2(100, 900), h.Host.Input.PointerPosition);
+        Assert.Equal(steered, h.Host.Input.PointerPosition);
+        Assert.Equal(steered, h.Input.Position);
     }
 
     private sealed class PointerReads : Component

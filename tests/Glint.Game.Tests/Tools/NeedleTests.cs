@@ -359,8 +359,9 @@ public sealed class NeedleTests
         foreach (var k in new[] { Key.Right, Key.Left, Key.Up, Key.Down, Key.Space }) h.Input.SetKey(k, false);
         h.RunFrames(2);
         Assert.True(needle.HitActive, "the steered needle meets the spot");
-        // With the key up the pointer is back where the mouse rests.
-        Assert.Equal(Grip, game.Host.Input.PointerPosition);
+        // The mouse went along: with the key up the pointer stays on the needle, and so does the mouse.
+        Assert.Equal(at, game.Host.Input.PointerPosition);
+        Assert.Equal(at, h.Input.Position);
         NeedleHands.WaitSettled(game.Game, needle);
 
         // Held Space and one arrow rub it in.

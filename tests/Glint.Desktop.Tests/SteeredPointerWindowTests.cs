@@ -1,0 +1,95 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Glint.Desktop.Tests;
+
+// The window layer is used from the window's thread only.
+[Collection(WindowCollection.Name)]
+public sealed partial class SteeredPointerWindowTests(WindowFixture window)
+{
+    [WindowFact]
+    public void The_pointer_steered_by_the_game_takes_the_mouse_cursor_along_until_the_mouse_itself_moves()
+    {
+        // Steered frame by frame, out to the screen's far corners and back in, as the arrows do.
+        Vector2[] path = [new(700, 500), new(708, 508), new(1080, 0), new(0, 1920), new(300, 900), new(304, 904)];
+        var result = window.Run(() =>
+        {
+            var input = new WindowInput { Letterbox = WindowFixture.Letterbox };
+            var display = XOpenDisplay(VirtualScreen.Display!);
+            Assert.NotEqual(0, display);
+            try
+            {
+                // The window's own earlier motion (opening, other tests) is read first.
+                for (var i = 0; i < 20; i++)
+                {
+                    Thread.Sleep(5);
+                    Raylib.PollInputEvents();
+                    input.ReadPointer();
+                }
+                var frames = new List<(Vector2? Moved, Vector2 Read)>();
+                foreach (var target in path)
+                {
+                    var moved = input.MovePointer(target);
+                    Raylib.PollInputEvents();
+                    frames.Add((moved, input.ReadPointer().Position));
+                }
+                Raylib.PollInputEvents();
+                var last = input.ReadPointer().Position;
+                XQueryPointer(display, XDefaultRootWindow(display), out _, out _, out var rootX, out var rootY, out _, out _, out _);
+                var cursor = new Vector2(rootX, rootY);
+                var home = Raylib.GetWindowPosition();
+                var expected = home + WindowFixture.Letterbox.ReferenceToWindow(frames[^1].Moved!.Value);
+                // Then the player moves the mouse: the pointer is the mouse's again.
+                var mouseAt = home + new Vector2(100, 200);
+                XTestFakeMotionEvent(display, -1, (int)mouseAt.X, (int)mouseAt.Y, 0);
+                XSync(display, 0);
+                var taken = last;
+                for (var i = 0; i < 200 && Vector2.Distance(taken, last) < 1f; i++)
+                {
+                    Thread.Sleep(5);
+                    Raylib.PollInputEvents();
+                    taken = input.ReadPointer().Position;
+                }
+                return (frames, last, cursor, expected, taken);
+            }
+            finally
+            {
+                XCloseDisplay(display);
+            }
+        });
+        var pixel = 1f / WindowFixture.Letterbox.Scale;
+        for (var i = 0; i < path.Length; i++)
+        {
+            var (moved, read) = result.frames[i];
+            // The cursor sits on a whole window pixel inside the window, within a window pixel of the steered point.
+            Assert.NotNull(moved);
+            Assert.True(Vector2.Distance(moved.Value, path[i]) <= 1.5f * pixel, $"frame {i}: moved to {moved}, steered to {path[i]}");
+            // What the game reads next is where the cursor was put, whatever older motion the window still reports.
+            Assert.True(Vector2.Distance(read, moved.Value) < 0.01f, $"frame {i}: read back {read}, moved to {moved}");
+        }
+        Assert.Equal(result.frames[^1].Read, result.last);
+        Assert.True(Vector2.Distance(result.cursor, result.expected) <= 1f, $"the screen's cursor is at {result.cursor}, the game put it at {result.expected}");
+        var mouse = WindowFixture.Letterbox.WindowToReference(new Vector2(100, 200));
+        Assert.True(Vector2.Distance(result.taken, mouse) < 0.01f, $"after the mouse moved the pointer reads {result.taken}, the mouse is at {mouse}");
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSync(nint display, int discard);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial ulong XDefaultRootWindow(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XQueryPointer(nint display, ulong window, out ulong root, out ulong child, out int rootX, out int rootY,
+        out int winX, out int winY, out uint mask);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeMotionEvent(nint display, int screen, int x, int y, ulong delay);
+}
