@@ -102,8 +102,11 @@ public sealed class ProgramTests
         Assert.Contains("--data-dir", line, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void A_second_copy_on_a_data_folder_in_use_stops_with_one_line_and_the_folder_is_free_once_the_first_lets_go()
+    [Theory]
+    [InlineData("as made")]
+    [InlineData("lock file deleted")]
+    [InlineData("lock file replaced by a folder")]
+    public void A_second_copy_on_a_data_folder_in_use_stops_with_one_line_and_the_folder_is_free_once_the_first_lets_go(string lockFile)
     {
         var folder = GlintProcess.NewFolder();
         var headless = new Dictionary<string, string?> { ["DISPLAY"] = null };
@@ -111,6 +114,10 @@ public sealed class ProgramTests
         using (first)
         {
             Assert.NotNull(first);
+            // A cleaner or a sync tool takes the lock file away under the first copy: the folder stays held.
+            var path = Path.Combine(folder, DataFolderLock.FileName);
+            if (lockFile != "as made") File.Delete(path);
+            if (lockFile == "lock file replaced by a folder") Directory.CreateDirectory(path);
             var (code, output) = GlintProcess.Run(["--headless", "--frames", "5", "--data-dir", folder], headless);
             Assert.Equal(Program.ExitDataFolder, code);
             var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
