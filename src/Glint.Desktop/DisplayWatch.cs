@@ -6,36 +6,24 @@ namespace Glint.Desktop;
 /// <summary>
 /// Keeps the X display's faults from killing the game unsaved. Left alone, the X library ends the process with code 1
 /// on any protocol error (the window destroyed from outside, so that the next call naming it fails) and when the
-/// connection breaks (the server gone, the client killed). With this watch in place a protocol error marks the
-/// window lost: the frame loop sees it at its next turn and ends the game the ordinary way, saving what it holds.
-/// A broken connection cannot be carried on from (the windowing and drawing layers would go on calling into a dead
-/// connection), so the game is saved from inside the library's handler and the process ends there. Either way the
-/// game ends with its own exit code and a line saying why. Linux (X11) only; elsewhere nothing is installed.
+/// connection breaks (the server gone, the client killed), before anything is saved. The windowing and drawing layers
+/// cannot be carried on from either (they go on with the failed call's empty answer and crash), so the handlers put
+/// in place here save the game from inside the library and end the process there, with the game's own exit code and
+/// a line saying why. Linux (X11) only; elsewhere nothing is installed.
 /// </summary>
 internal static unsafe partial class DisplayWatch
 {
-    private static int s_ErrorCode;
-    private static int s_RequestCode;
-    private static ulong s_Resource;
-    private static Action? s_SaveAndEnd;
-
-    /// <summary>True once the window or the whole display was lost.</summary>
-    public static bool IsLost => WindowLost || DisplayLost;
-
-    /// <summary>True once the X server refused a request (the usual sign: the window was destroyed from outside).</summary>
-    public static bool WindowLost { get; private set; }
-
-    /// <summary>True once the connection to the X server broke.</summary>
-    public static bool DisplayLost { get; private set; }
+    private static Action<string>? s_SaveAndEnd;
+    private static bool s_Ending;
 
     /// <summary>True once the handlers are in place.</summary>
     public static bool IsInstalled { get; private set; }
 
     /// <summary>
-    /// Puts the handlers in place for the open window. <paramref name="saveAndEnd"/> runs when the connection breaks,
-    /// inside the X library, and must end the process (the library ends it with code 1 if it returns). Never throws.
+    /// Puts the handlers in place for the open window. <paramref name="saveAndEnd"/> is handed the reason, runs on the
+    /// window's thread inside the X library (it must make no X calls) and must end the process. Never throws.
     /// </summary>
-    public static void Install(ILogger log, Action saveAndEnd)
+    public static void Install(ILogger log, Action<string> saveAndEnd)
     {
         s_SaveAndEnd = saveAndEnd;
         if (IsInstalled || !OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("DISPLAY") is null) return;
@@ -51,11 +39,12 @@ internal static unsafe partial class DisplayWatch
         }
     }
 
-    /// <summary>Why the game stopped, as a sentence for the log (empty while nothing was lost).</summary>
-    public static string Reason =>
-        DisplayLost ? "the connection to the display broke (the X server went away or closed it)"
-        : WindowLost ? $"the display refused a request on the window (X error {s_ErrorCode}, request {s_RequestCode}, resource 0x{s_Resource:x}): it was closed from outside"
-        : "";
+    /// <summary>Why the game stops after a protocol error.</summary>
+    public static string ErrorReason(int errorCode, int requestCode, ulong resource) =>
+        $"the display refused a request on the window (X error {errorCode}, request {requestCode}, resource 0x{resource:x}): it was closed from outside";
+
+    /// <summary>Why the game stops after the connection broke.</summary>
+    public const string ConnectionReason = "the connection to the display broke (the X server went away or closed it)";
 
     [StructLayout(LayoutKind.Sequential)]
     private struct XErrorEvent
@@ -69,25 +58,26 @@ internal static unsafe partial class DisplayWatch
         public byte MinorCode;
     }
 
-    // Called inside the X library: it only notes the first error (no X calls, no allocation).
     [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
     private static int OnError(nint display, XErrorEvent* error)
     {
-        if (WindowLost) return 0;
-        s_ErrorCode = error->ErrorCode;
-        s_RequestCode = error->RequestCode;
-        s_Resource = error->ResourceId;
-        WindowLost = true;
+        End(ErrorReason(error->ErrorCode, error->RequestCode, error->ResourceId));
         return 0;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
     private static int OnConnectionBroken(nint display)
     {
-        if (DisplayLost) return 0;
-        DisplayLost = true;
-        s_SaveAndEnd?.Invoke();
+        End(ConnectionReason);
         return 0;
+    }
+
+    // A second fault while the game is being saved (an X call made on the way) is left alone: the first one ends it.
+    private static void End(string reason)
+    {
+        if (s_Ending) return;
+        s_Ending = true;
+        s_SaveAndEnd?.Invoke(reason);
     }
 
     [LibraryImport("libX11.so.6")]

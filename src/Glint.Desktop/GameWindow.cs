@@ -74,25 +74,29 @@ internal sealed class GameWindow : IDisposable
         if (ticks is not null) host.AddService<IHapticsOutput>(ticks);
         if (sounds is not null) host.AddService<ISoundOutput>(sounds);
         window.m_Sounds = sounds;
-        DisplayWatch.Install(log, () => EndOnLostDisplay(host));
+        DisplayWatch.Install(log, reason => EndOnLostDisplay(host, reason));
         var stats = FrameStats.From(options);
         if (stats is not null) window.Unlimit();
         var result = window.Play(host, options.Frames, options.ScreenshotPath, log, options.Autoplay, stats);
         host.Quit();
-        if (DisplayWatch.IsLost) log.LogWarning("The game stopped because {Reason}; its progress was saved", DisplayWatch.Reason);
         window.m_Sounds = null;
         stats?.Write(window.Renderer, log);
         return result;
     }
 
-    // The connection to the display broke (inside the X library, which ends the process once this returns): save,
-    // say why and end it here.
-    private static void EndOnLostDisplay(GameHost host)
+    // The display took the window away (inside the X library, which must not be called again): save as at any quit,
+    // say why and end the process at once, without the exit-time work that could reach the library again.
+    private static void EndOnLostDisplay(GameHost host, string reason)
     {
         host.Quit();
-        Console.Error.WriteLine($"glint: the game stopped because {DisplayWatch.Reason}; its progress was saved");
-        Environment.Exit(Program.ExitDisplayLost);
+        Console.Error.WriteLine($"glint: the game stopped because {reason}; its progress was saved");
+        Console.Error.Flush();
+        Console.Out.Flush();
+        _exit(Program.ExitDisplayLost);
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "_exit")]
+    private static extern void _exit(int status);
 
     /// <summary>Runs the frame loop; returns the exit code.</summary>
     public int Play(GameHost host, int? frames, string? screenshotPath, ILogger log, AutoplayOptions? autoplayOptions = null, FrameStats? stats = null)
@@ -101,7 +105,7 @@ internal sealed class GameWindow : IDisposable
         var autoplay = AutoplayRun.Start(host, autoplayOptions ?? AutoplayOptions.None, log);
         long frame = 0;
         var exit = Program.ExitOk;
-        while (!Raylib.WindowShouldClose() && !host.IsQuitRequested && !autoplay.ShouldStop && !DisplayWatch.IsLost)
+        while (!Raylib.WindowShouldClose() && !host.IsQuitRequested && !autoplay.ShouldStop)
         {
             frame++;
             stats?.BeginFrame();
@@ -138,7 +142,6 @@ internal sealed class GameWindow : IDisposable
             stats?.EndFrame(m_Renderer);
             if (last) break;
         }
-        if (DisplayWatch.IsLost) return Program.ExitDisplayLost;
         if (screenshotPath is not null && frames is { } wanted && frame < wanted)
         {
             log.LogError("The game stopped after {Frames} of {Wanted} frames; no screenshot was written", frame, wanted);

@@ -20,8 +20,10 @@ public sealed partial class SteeredPointerWindowTests(WindowFixture window)
             Assert.NotEqual(0, display);
             try
             {
+                // Keys steer only the focused window, and the window layer moves the cursor only for that one.
+                Raylib.SetWindowFocused();
                 // The window's own earlier motion (opening, other tests) is read first.
-                for (var i = 0; i < 20; i++)
+                for (var i = 0; i < 200 && (i < 20 || !Raylib.IsWindowFocused()); i++)
                 {
                     Thread.Sleep(5);
                     Raylib.PollInputEvents();
@@ -51,13 +53,14 @@ public sealed partial class SteeredPointerWindowTests(WindowFixture window)
                     Raylib.PollInputEvents();
                     taken = input.ReadPointer().Position;
                 }
-                return (frames, last, cursor, expected, taken);
+                return (frames, last, cursor, expected, taken, Focused: Raylib.IsWindowFocused());
             }
             finally
             {
                 XCloseDisplay(display);
             }
         });
+        Assert.True(result.Focused, "the window never took the focus");
         var pixel = 1f / WindowFixture.Letterbox.Scale;
         for (var i = 0; i < path.Length; i++)
         {
