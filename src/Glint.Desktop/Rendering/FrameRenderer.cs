@@ -130,7 +130,7 @@ internal sealed class FrameRenderer : IDisposable
             m_WorldPass.Draw(queries, camera, ui, letterbox);
             End3D(letterbox);
         }
-        DrawScreenUi(ui, letterbox);
+        DrawScreenUi(ui, letterbox, CoverIndex(ui, opaque: true));
         if (ShowStats) m_Overlay.Draw(host, letterbox, m_MeshPass.DrawnLastFrame, ui.Count, m_Meshes.Count, m_Pictures.Count);
         Painter.Flush();
         Raylib.EndBlendMode();
@@ -232,7 +232,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         // Under a screen-filling opaque cover (a screen fading in from a plain colour) nothing shows: what lies
         // beneath waits its turn in the picture queue, so a first frame under the cover is quick.
-        var cover = CoverIndex(ui);
+        var cover = CoverIndex(ui, opaque: false);
         var index = 0;
         foreach (ref readonly var item in ui)
         {
@@ -253,14 +253,16 @@ internal sealed class FrameRenderer : IDisposable
         m_Pictures.PaintDue(budget, mustMove: m_Frame > 1 && spent < QuickFrameMs * 2);
     }
 
-    // The draw-list position of the last plain, opaque image that covers the whole screen, or -1.
-    private static int CoverIndex(UiDrawList ui)
+    // The draw-list position of the last plain image that covers the whole screen, or -1: one that lets nothing
+    // through (with <paramref name="opaque"/>), or one that lets through too little to need the pictures beneath.
+    private static int CoverIndex(UiDrawList ui, bool opaque)
     {
         var cover = -1;
         var index = 0;
+        var least = opaque ? 1f : 0.999f;
         foreach (ref readonly var item in ui)
         {
-            if (!item.IsWorldSpace && item.Image is { Picture: null, FillMethod: ImageFillMethod.None } && item.Color.A >= 0.999f
+            if (!item.IsWorldSpace && item.Image is { Picture: null, FillMethod: ImageFillMethod.None } && item.Color.A >= least
                 && !item.IsClipped && Covers(item.Quad))
                 cover = index;
             index++;
@@ -276,13 +278,15 @@ internal sealed class FrameRenderer : IDisposable
         return upright && b.X <= 0f && b.Y <= 0f && b.XMax >= Camera.ReferenceWidth && b.YMax >= Camera.ReferenceHeight;
     }
 
-    private void DrawScreenUi(UiDrawList ui, Letterbox letterbox)
+    // Draws the screen-space UI from the last fully opaque screen-filling cover up (what lies under it never shows).
+    private void DrawScreenUi(UiDrawList ui, Letterbox letterbox, int cover)
     {
         Rlgl.DisableBackfaceCulling();
         var clip = new ClipState(letterbox);
+        var index = 0;
         foreach (ref readonly var item in ui)
         {
-            if (item.IsWorldSpace) continue;
+            if (index++ < cover || item.IsWorldSpace) continue;
             clip.Apply(item);
             var q = item.Quad;
             var bl = letterbox.ReferenceToWindow(q.BottomLeft);
