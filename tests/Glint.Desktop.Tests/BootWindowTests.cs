@@ -45,4 +45,32 @@ public sealed class BootWindowTests(WindowFixture window)
         Assert.Equal(result.Pictures, result.Frames[lifted - 1].Painted);
         Assert.Equal(0, result.Frames[lifted].Late);
     }
+
+    // What lies under a fully opaque cover is left undrawn; the cover itself and what lies on it still show.
+    [WindowFact]
+    public void Under_an_opaque_cover_only_the_cover_and_what_lies_on_it_show()
+    {
+        var shot = window.Run(() =>
+        {
+            using var headless = new HeadlessHost();
+            var host = headless.Host;
+            host.Bind();
+            host.Lifecycle.Build(() =>
+            {
+                var root = UiKit.Canvas(host, "Canvas", 0);
+                UiKit.Fill(root, "Under").SceneObject.AddComponent<Image>().Color = new Color(1f, 0f, 0f);
+                UiKit.Image(root, "Badge", new(0.5f, 0.5f), new(0, 600), new(200, 200), null, new Color(0f, 1f, 0f));
+                UiKit.Fill(root, "Cover").SceneObject.AddComponent<Image>().Color = new Color(1f, 1f, 1f);
+                UiKit.Image(root, "OnTop", new(0.5f, 0.5f), new(0, -600), new(200, 200), null, new Color(0f, 0f, 1f));
+            });
+            host.Lifecycle.RunPendingStarts();
+            headless.Step();
+            return window.Render(host);
+        });
+        // 600 reference pixels above and below the middle.
+        var (top, bottom) = (WindowFixture.Height / 2 - 600 * WindowFixture.Height / 1920, WindowFixture.Height / 2 + 600 * WindowFixture.Height / 1920);
+        Assert.Equal((255, 255, 255), shot[20, 20]);
+        Assert.Equal((255, 255, 255), shot[WindowFixture.Width / 2, top]);
+        Assert.Equal((0, 0, 255), shot[WindowFixture.Width / 2, bottom]);
+    }
 }
