@@ -29,6 +29,12 @@ internal sealed class GameWindow : IDisposable
 
     /// <summary>Opens the window; throws when the graphics layer cannot be started.</summary>
     public GameWindow(int width, int height, bool antialias, string? fontFile, ILogger log)
+        : this(width, height, antialias, fontFile, () => log)
+    {
+    }
+
+    // Opens the window, then takes the log (which may still be being set up meanwhile) for the rest.
+    private GameWindow(int width, int height, bool antialias, string? fontFile, Func<ILogger> takeLog)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -36,6 +42,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+        var log = takeLog();
         Raylib.SetWindowMinSize(WindowFit.MinWidth, WindowFit.MinHeight);
         FitToScreen(width, height);
         // Escape belongs to the game, not to closing the window.
@@ -64,9 +71,10 @@ internal sealed class GameWindow : IDisposable
     public static Letterbox CurrentLetterbox => Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
     /// <summary>Opens the window and plays until it is closed, the frame limit is reached or the game quits.</summary>
-    public static int Run(DesktopOptions options, IConfiguration config, ILoggerFactory loggerFactory, ILogger log)
+    public static int Run(DesktopOptions options, IConfiguration config, StartupLogging logging)
     {
-        using var window = new GameWindow(options.WindowWidth, options.WindowHeight, options.Antialias, options.FontFile, log);
+        using var window = new GameWindow(options.WindowWidth, options.WindowHeight, options.Antialias, options.FontFile, () => logging.Log);
+        var (loggerFactory, log) = (logging.Factory, logging.Log);
         using var host = GameLauncher.Start(options, config, loggerFactory, window.Renderer.Pictures);
         using var audio = SoundDevice.TryOpen(log);
         using var ticks = audio is not null ? TickSounds.Create() : null;

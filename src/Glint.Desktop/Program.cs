@@ -1,5 +1,4 @@
 using Microsoft.Extensions.Configuration;
-using Microsoft.Extensions.Logging;
 
 namespace Glint.Desktop;
 
@@ -66,22 +65,10 @@ public static class Program
             return ExitNoDisplay;
         }
 
-        using var loggerFactory = LoggerFactory.Create(b =>
-        {
-            // The levels under "Logging:LogLevel" become filters directly: binding the whole logging section
-            // through the options machinery costs the start tens of milliseconds.
-            foreach (var entry in config.GetSection("Logging:LogLevel").GetChildren())
-                if (Enum.TryParse<LogLevel>(entry.Value, ignoreCase: true, out var level))
-                    b.AddFilter(entry.Key == "Default" ? null : entry.Key, level);
-            b.AddSimpleConsole(o =>
-            {
-                o.SingleLine = true;
-                o.TimestampFormat = "HH:mm:ss ";
-            });
-        });
-        var log = loggerFactory.CreateLogger("Glint.Desktop");
+        // The logging is set up on a worker while the window opens.
+        using var logging = new StartupLogging(config);
         return options.Headless
-            ? HeadlessRunner.Run(options, config, loggerFactory, log)
-            : GameWindow.Run(options, config, loggerFactory, log);
+            ? HeadlessRunner.Run(options, config, logging.Factory, logging.Log)
+            : GameWindow.Run(options, config, logging);
     }
 }

@@ -24,6 +24,20 @@ public sealed class ProgramTests
         Assert.Contains("does not answer", output, StringComparison.Ordinal);
     }
 
+    // The window's log is set up while the window opens, with the levels the settings give it.
+    [WindowTheory]
+    [InlineData(null, true)]
+    [InlineData("Warning", false)]
+    public void The_window_logs_at_the_levels_the_settings_give(string? level, bool informs)
+    {
+        string[] args = level is null
+            ? ["--frames", "3", "--data-dir", GlintProcess.NewFolder()]
+            : ["--frames", "3", "--data-dir", GlintProcess.NewFolder(), "--Logging:LogLevel:Default", level];
+        var (code, output) = GlintProcess.Run(args, new Dictionary<string, string?> { ["DISPLAY"] = VirtualScreen.Display });
+        Assert.True(code == Program.ExitOk, output);
+        Assert.Equal(informs, output.Contains("info: Glint.Desktop[0] Texts use the font", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Headless_runs_the_frames_boots_into_the_game_scene_and_keeps_the_data_in_the_folder()
     {
