@@ -117,6 +117,8 @@ public sealed class BuyScreen : Singleton<BuyScreen>
     public void RewardShow()
     {
         OpenForRewardObject?.BuyForReward();
+        // The equipment shop's offer and its attention icon follow: this may have been the last skin to own.
+        EquipmentController.Instance?.CalculateStateWithTime();
         FadeContainer();
     }
 

@@ -214,6 +214,12 @@ public sealed partial class UIController
             offer.BlocksRaycasts = false;
             UiTweens.Fade(offer, 0f, 1f).OnComplete(EnableFinish);
         }
+        else if (!ActiveButtonProsserReward && EquipmentController.Instance is { AllUnlocked: true })
+        {
+            // Every skin is owned: progress toward one would buy nothing, so no video is offered for it.
+            IsAdAccepted = true;
+            EnableFinish();
+        }
         else if (!ActiveButtonProsserReward)
         {
             IsAdAccepted = false;

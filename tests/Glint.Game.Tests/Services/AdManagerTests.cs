@@ -148,6 +148,29 @@ public sealed class AdManagerTests
     }
 
     [Fact]
+    public void A_reward_screen_offer_that_opens_the_last_skin_ends_the_equipment_shops_free_unlock()
+    {
+        using var game = GameScenario.New().Online().Host();
+        foreach (var key in new[] { EquipmentSkins.PistolKey, EquipmentSkins.NeedleKey, EquipmentSkins.ChairKey }) game.Host.Prefs.SetInt(key, 3);
+        game.Host.Prefs.SetInt(EquipmentSkins.ConeKey, 2);
+        var scene = game.LoadServices();
+        game.RunUntil(() => scene.Ads.IsInitialized && scene.Ads.IsRewardVideoReady, 10, "a video");
+        Assert.True(scene.Equipment.IsRewardButtonActive);
+        var screen = scene.RewardScreen;
+        screen.SetImageForReward();
+        game.RunSeconds(0.6);
+        game.Tap(screen.RewardButton);
+        game.RunSeconds(5.1);
+        game.Tap(Overlay(game).CloseButton);
+        game.RunSeconds(0.6);
+
+        Assert.Equal(3, game.Host.Prefs.GetInt(EquipmentSkins.ConeKey));
+        Assert.True(scene.Equipment.AllUnlocked);
+        Assert.False(scene.Equipment.IsRewardButtonActive);
+        Assert.Equal(EquipmentController.AllUnlockedLabel, scene.Equipment.RewardText!.Content);
+    }
+
+    [Fact]
     public void Interstitials_wait_for_the_pacing_the_level_and_a_recent_reward()
     {
         var (game, scene) = Online();

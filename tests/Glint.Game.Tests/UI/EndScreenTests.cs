@@ -248,4 +248,27 @@ public sealed class EndScreenTests
         Assert.Equal(1f, ui.BarNewTool.FillAmount);
         Assert.Equal(1, s.OfferEvents().Count(e => e == "offer_show_popup:tool_progress"));
     }
+    [Fact]
+    public void With_every_skin_owned_the_tool_progress_screen_offers_no_video_and_lets_the_player_finish()
+    {
+        using var s = new GameSession(online: true, before: prefs =>
+        {
+            foreach (var key in new[] { EquipmentSkins.PistolKey, EquipmentSkins.NeedleKey, EquipmentSkins.ConeKey, EquipmentSkins.ChairKey }) prefs.SetInt(key, 3);
+        });
+        s.WaitForMenu();
+        var ui = s.Ui;
+        s.PlayToEndScreen();
+        s.Game.RunUntil(() => ui.NextContainerButton.Interactable, 5);
+        s.Tap(ui.NextContainerButton);
+        s.Game.RunUntil(() => ui.FinishButton.Interactable, 5);
+        s.Game.RunSeconds(2.5);
+
+        var offer = ui.RewardProsentButton.GetComponent<CanvasGroup>()!;
+        Assert.False(offer.BlocksRaycasts);
+        Assert.Equal(0f, offer.Alpha);
+        Assert.InRange(s.Host.Prefs.GetFloat("ProsentNewTool", -1f), 0.2f - 1e-4f, 0.4f + 1e-4f);
+        s.Tap(ui.FinishButton);
+        s.WaitForMenu();
+        Assert.Equal(["offer_show_popup:victory_x3", "offer_skip_popup:victory_x3"], s.OfferEvents());
+    }
 }
