@@ -56,9 +56,11 @@ internal static partial class DataFolderLock
     private static SafeFileHandle? LockFolder(string folder, out bool busy)
     {
         busy = false;
+        // Opened close-on-exec: a process started while the lock is held (a helper, or a test starting the game)
+        // must not inherit the handle, or the folder would stay locked until that process ends.
         int directoryFlag;
-        if (OperatingSystem.IsLinux()) directoryFlag = 0x10000;
-        else if (OperatingSystem.IsMacOS()) directoryFlag = 0x100000;
+        if (OperatingSystem.IsLinux()) directoryFlag = 0x10000 | 0x80000;
+        else if (OperatingSystem.IsMacOS()) directoryFlag = 0x100000 | 0x1000000;
         else return null;
         try
         {
