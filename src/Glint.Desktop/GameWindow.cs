@@ -29,12 +29,12 @@ internal sealed class GameWindow : IDisposable
 
     /// <summary>Opens the window; throws when the graphics layer cannot be started.</summary>
     public GameWindow(int width, int height, bool antialias, string? fontFile, ILogger log)
-        : this(width, height, antialias, fontFile, () => log)
+        : this(width, height, antialias, FontLoading.Start(fontFile), () => log)
     {
     }
 
-    // Opens the window, then takes the log (which may still be being set up meanwhile) for the rest.
-    private GameWindow(int width, int height, bool antialias, string? fontFile, Func<ILogger> takeLog)
+    // Opens the window, then takes the log and the font (each of which may still be being set up meanwhile) for the rest.
+    private GameWindow(int width, int height, bool antialias, FontLoading font, Func<ILogger> takeLog)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -49,7 +49,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         MouseButtonHook.TryInstall(log);
         ApplyFrameRate(DefaultFrameRate);
-        m_Renderer = new FrameRenderer(fontFile, log) { KeepsStillFrames = !antialias };
+        m_Renderer = new FrameRenderer(log, font) { KeepsStillFrames = !antialias };
     }
 
     // A screen lower than the asked window (a laptop's 768 lines) gets the same shape smaller, centred, so the title
@@ -73,7 +73,8 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Opens the window and plays until it is closed, the frame limit is reached or the game quits.</summary>
     public static int Run(DesktopOptions options, IConfiguration config, StartupLogging logging)
     {
-        using var window = new GameWindow(options.WindowWidth, options.WindowHeight, options.Antialias, options.FontFile, () => logging.Log);
+        // The font is read and the logging set up on workers while the window opens.
+        using var window = new GameWindow(options.WindowWidth, options.WindowHeight, options.Antialias, FontLoading.Start(options.FontFile), () => logging.Log);
         var (loggerFactory, log) = (logging.Factory, logging.Log);
         using var host = GameLauncher.Start(options, config, loggerFactory, window.Renderer.Pictures);
         using var audio = SoundDevice.TryOpen(log);

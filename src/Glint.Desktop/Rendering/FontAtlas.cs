@@ -25,15 +25,14 @@ internal static unsafe class FontAtlas
 
     /// <summary>
     /// Packs <paramref name="count"/> glyphs (grey-scale pictures from the font loader) with <paramref name="padding"/>
-    /// texels around each; returns false when the glyphs do not fit or the texture cannot be made.
+    /// texels around each and fills the atlas texels with their whole mip chain, without any graphics call (so on any
+    /// thread); returns null when the glyphs do not fit.
     /// </summary>
-    public static bool TryBuild(GlyphInfo* glyphs, int count, int padding, out Texture2D texture, out Rectangle* recs)
+    public static Texels? Lay(GlyphInfo* glyphs, int count, int padding)
     {
-        texture = default;
-        recs = null;
         var places = new (int X, int Y)[count];
         var height = Pack(glyphs, count, padding, places);
-        if (height <= 0 || height > 8192) return false;
+        if (height <= 0 || height > 8192) return null;
         var levels = MipLevels(Width, height);
         var total = 0;
         for (var l = 0; l < levels; l++) total += LevelWidth(Width, l) * LevelHeight(height, l) * 2;
@@ -48,15 +47,29 @@ internal static unsafe class FontAtlas
                 PremultiplyWhite(new ReadOnlySpan<byte>(src + y * image.Width, image.Width), data.AsSpan(((places[i].Y + y) * Width + places[i].X) * 2));
         }
         Reduce(data, height, levels);
+        return new Texels(data, height, levels, places);
+    }
+
+    /// <summary>
+    /// Uploads laid-out texels of <paramref name="count"/> glyphs (on the window's thread) and gives each glyph's place;
+    /// returns false when the texture cannot be made.
+    /// </summary>
+    public static bool TryUpload(Texels texels, GlyphInfo* glyphs, int count, out Texture2D texture, out Rectangle* recs)
+    {
+        texture = default;
+        recs = null;
         uint id;
-        fixed (byte* bytes = data) id = Rlgl.LoadTexture(bytes, Width, height, PixelFormat.UncompressedGrayAlpha, levels);
+        fixed (byte* bytes = texels.Data) id = Rlgl.LoadTexture(bytes, Width, texels.Height, PixelFormat.UncompressedGrayAlpha, texels.Levels);
         if (id == 0) return false;
-        texture = new Texture2D { Id = id, Width = Width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
+        texture = new Texture2D { Id = id, Width = Width, Height = texels.Height, Mipmaps = texels.Levels, Format = PixelFormat.UncompressedGrayAlpha };
         recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
         for (var i = 0; i < count; i++)
-            recs[i] = new Rectangle(places[i].X, places[i].Y, glyphs[i].Image.Width, glyphs[i].Image.Height);
+            recs[i] = new Rectangle(texels.Places[i].X, texels.Places[i].Y, glyphs[i].Image.Width, glyphs[i].Image.Height);
         return true;
     }
+
+    /// <summary>An atlas's texels, mip levels included, and where each glyph sits in it.</summary>
+    public sealed record Texels(byte[] Data, int Height, int Levels, (int X, int Y)[] Places);
 
     /// <summary>Writes premultiplied grey and alpha for a run of alpha values (the table the atlas uses).</summary>
     public static void PremultiplyWhite(ReadOnlySpan<byte> alpha, Span<byte> greyAlpha)

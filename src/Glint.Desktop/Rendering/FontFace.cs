@@ -54,7 +54,13 @@ internal sealed unsafe class FontFace : IGlyphMetrics, IDisposable
     public Texture2D Texture { get; }
 
     /// <summary>Loads a TTF file; returns null when the file cannot be read as a font.</summary>
-    public static FontFace? Load(string path)
+    public static FontFace? Load(string path) => Rasterise(path) is { } glyphs ? FromGlyphs(glyphs) : null;
+
+    /// <summary>
+    /// Reads a TTF file and rasterises the game's characters into atlas texels, without any graphics call (so on any
+    /// thread); null when the file cannot be read as a font or its glyphs do not fit the atlas.
+    /// </summary>
+    public static Glyphs? Rasterise(string path)
     {
         byte[] data;
         try
@@ -71,31 +77,51 @@ internal sealed unsafe class FontFace : IGlyphMetrics, IDisposable
         fixed (int* cps = codepoints)
             glyphs = Raylib.LoadFontData(bytes, data.Length, LoadSize, cps, codepoints.Length, FontType.Default);
         if (glyphs is null) return null;
-        if (!FontAtlas.TryBuild(glyphs, codepoints.Length, AtlasPadding, out var texture, out var recs))
-        {
-            Raylib.UnloadFontData(glyphs, codepoints.Length);
-            return null;
-        }
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        // The glyph pictures live on in the atlas; only their sizes and offsets are read from here on.
+        var texels = FontAtlas.Lay(glyphs, codepoints.Length, AtlasPadding);
+        // The glyph pictures live on in the atlas texels; only their sizes and offsets are read from here on.
         for (var i = 0; i < codepoints.Length; i++)
         {
             Raylib.MemFree(glyphs[i].Image.Data);
             glyphs[i].Image.Data = null;
         }
+        if (texels is null)
+        {
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+            return null;
+        }
+        return new Glyphs(path, (nint)glyphs, codepoints.Length, texels);
+    }
+
+    /// <summary>Makes the face from rasterised glyphs (on the window's thread); null when its atlas cannot be made.</summary>
+    public static FontFace? FromGlyphs(Glyphs rasterised)
+    {
+        var glyphs = (GlyphInfo*)rasterised.Infos;
+        var count = rasterised.Count;
+        if (!FontAtlas.TryUpload(rasterised.Texels, glyphs, count, out var texture, out var recs))
+        {
+            Raylib.UnloadFontData(glyphs, count);
+            return null;
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         var font = new Font
         {
             BaseSize = LoadSize,
-            GlyphCount = codepoints.Length,
+            GlyphCount = count,
             GlyphPadding = AtlasPadding,
             Texture = texture,
             Recs = recs,
             Glyphs = glyphs,
         };
-        var file = Path.GetFileNameWithoutExtension(path);
+        var file = Path.GetFileNameWithoutExtension(rasterised.Path);
         var bold = file.Contains("Bold", StringComparison.OrdinalIgnoreCase) || file.EndsWith("-B", StringComparison.OrdinalIgnoreCase) || file.EndsWith("bd", StringComparison.OrdinalIgnoreCase);
-        return new FontFace(font, ownsFont: true, Path.GetFileName(path), texture, bold);
+        return new FontFace(font, ownsFont: true, Path.GetFileName(rasterised.Path), texture, bold);
     }
+
+    /// <summary>
+    /// A TTF's glyphs rasterised into atlas texels, not yet on the graphics card: the glyph metrics (the window
+    /// layer's own array, handed on to the face) and the texels.
+    /// </summary>
+    internal sealed record Glyphs(string Path, nint Infos, int Count, FontAtlas.Texels Texels);
 
     /// <summary>The window's built-in font.</summary>
     public static FontFace BuiltIn()

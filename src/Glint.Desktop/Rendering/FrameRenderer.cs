@@ -33,8 +33,14 @@ internal sealed class FrameRenderer : IDisposable
 
     /// <summary>Loads the shader, the font and the caches; call after the window is open.</summary>
     public FrameRenderer(string? fontFile, ILogger log)
+        : this(log, FontLoading.Start(fontFile))
     {
-        Font = LoadFont(fontFile, log);
+    }
+
+    /// <summary>Loads the shader and the caches, and finishes the font being loaded; call after the window is open.</summary>
+    public FrameRenderer(ILogger log, FontLoading font)
+    {
+        Font = font.Finish(log);
         m_Shader = new LitShader(textured: false);
         m_TexturedShader = new LitShader(textured: true);
         m_Pictures = new PictureCache(Font);
@@ -327,28 +333,6 @@ internal sealed class FrameRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
         Rlgl.Viewport(0, 0, lb.WindowWidth, lb.WindowHeight);
-    }
-
-    private static FontFace LoadFont(string? configured, ILogger log)
-    {
-        if (configured is not null && !File.Exists(configured))
-            log.LogWarning("The font file {FontFile} was not found; searching the system fonts instead", configured);
-        var path = FontFinder.Find(configured, FontFinder.DefaultFolders());
-        if (path is not null)
-        {
-            var face = FontFace.Load(path);
-            if (face is not null)
-            {
-                log.LogInformation("Texts use the font {Font}", face.Name);
-                return face;
-            }
-            log.LogWarning("The font file {FontFile} could not be loaded; using the built-in font", path);
-        }
-        else
-        {
-            log.LogInformation("No bold TrueType font was found on this system; using the built-in font");
-        }
-        return FontFace.BuiltIn();
     }
 
     /// <inheritdoc />
