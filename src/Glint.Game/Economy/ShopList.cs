@@ -124,6 +124,8 @@ public abstract class ShopList<TSelf, TRecord, TButton> : Singleton<TSelf>
         CountBuyRandomItemText.Content = ShopPrices.Text(ShopPrices.Next(b1));
         Host.Prefs.SetInt(BuyCountKey, b1);
         ChecActiveBuyButton();
+        // The wallet's refresh during the payment still priced with the old count; the badge follows the new price.
+        if (MoneyController.Instance is { } wallet) wallet.ChecHaveMoneySkin(wallet.GetCurrenMoney);
     }
 
     /// <summary>The bonus-coins button: 300 coins for a rewarded advertisement.</summary>

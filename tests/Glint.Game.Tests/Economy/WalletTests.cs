@@ -82,4 +82,20 @@ public sealed class WalletTests
         var scene = game.LoadServices();
         Assert.False(scene.Wallet.HaveMoneySkin.SceneObject.ActiveSelf);
     }
+    [Fact]
+    public void After_a_buy_the_badge_counts_with_the_raised_price()
+    {
+        using var game = new TestGame();
+        game.Host.Prefs.SetInt("Money", 330);
+        File.WriteAllText(game.DataDir + "/SaveButtonTunnel1.json", "{\"ButtonModelsTunnel\":[" + string.Join(",", Enumerable.Repeat("{\"Active\":1}", 9)) + "]}");
+        var scene = game.LoadServices();
+        Assert.True(scene.Wallet.HaveMoneySkin.SceneObject.ActiveSelf);
+
+        scene.EarringShop.RandomBuy();
+
+        Assert.Equal(180, scene.Wallet.GetCurrenMoney);
+        Assert.Equal("200", scene.EarringShop.CountBuyRandomItemText.Content);
+        Assert.False(scene.EarringShop.BuyButton.Interactable);
+        Assert.False(scene.Wallet.HaveMoneySkin.SceneObject.ActiveSelf);
+    }
 }
