@@ -120,7 +120,8 @@ public static class ScreensSceneBuilder
         shade.RectTransform.Pivot = new Vector2(0.5f, 0f);
         shade.RaycastTarget = false;
 
-        var first = Card(end, "FirstContainer", "GREAT JOB!", out ui.FirstContainer);
+        var first = Card(end, "FirstContainer", UIController.SuccessTitle, out ui.FirstContainer);
+        ui.ResultTitle = first.Find("Title")!.GetComponent<Text>();
         var emojiRow = UiKit.Rect(first, "Emoji", Centre, new Vector2(0, 275), new Vector2(820, 110));
         for (var i = 0; i < ScreenPictures.EmojiCount; i++)
             UiKit.Image(emojiRow.SceneObject, "Emoji" + i, new Vector2(0f, 0.5f), new Vector2(55 + i * 177.5f, 0), new Vector2(104, 104), ScreenPictures.Emoji(i)).RaycastTarget = false;

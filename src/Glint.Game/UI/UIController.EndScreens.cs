@@ -17,6 +17,12 @@ public sealed partial class UIController
     /// <summary>Preference key of the tool progress between levels.</summary>
     public const string ProgressKey = "ProsentNewTool";
 
+    /// <summary>The result card's title after a level the customer came through comfortably.</summary>
+    public const string SuccessTitle = "GREAT JOB!";
+
+    /// <summary>The result card's title after a level that hurt the customer too much to count as a success.</summary>
+    public const string FailTitle = "THAT HURT!";
+
     /// <summary>Opacity group of the whole end-of-level panel.</summary>
     public CanvasGroup EndContainer = null!;
 
@@ -71,6 +77,9 @@ public sealed partial class UIController
     /// <summary>The notice shown when no video is available.</summary>
     public VideoNotice? Notice;
 
+    /// <summary>The result card's title, when it has one: praise only for a level that counts as a success.</summary>
+    public Text? ResultTitle;
+
     private static readonly WaitForSeconds s_VibroStep = new(0.1f);
 
     private CanvasGroup XGoldGroup => RewardXGoldButton.GetComponent<CanvasGroup>()!;
@@ -90,6 +99,8 @@ public sealed partial class UIController
         EventManager.Instance?.SendNewEvent(GameEventType.game_complete_level);
         EventManager.Instance?.SendOfferPopupEvent(GameEventType.offer_show_popup, TripleCoinsPlacement);
         PainSmile.Instance?.WinGame();
+        // A success by the same rule as the level's report: more than half the comfort left.
+        if (ResultTitle is not null) ResultTitle.Content = (PainSmile.Instance?.GetDamagePain ?? 1f) > 0.5f ? SuccessTitle : FailTitle;
         Sounds.Play(Host, SoundCue.Win);
         BarEmoji.FillAmount = 0f;
         UiTweens.Fade(FirstContainer, 1f, 0.5f);

@@ -271,4 +271,20 @@ public sealed class EndScreenTests
         s.WaitForMenu();
         Assert.Equal(["offer_show_popup:victory_x3", "offer_skip_popup:victory_x3"], s.OfferEvents());
     }
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(0.6f, false)]
+    public void The_result_card_praises_only_a_level_the_customer_came_through_comfortably(float hurt, bool success)
+    {
+        using var s = new GameSession();
+        s.WaitForMenu();
+        s.UseBot();
+        s.Game.RunUntil(() => s.Game.Events("social.jsonl", "game_start_sublevel").Count > 0, 30, "the first pick");
+        PainSmile.Instance!.Damage(hurt);
+        s.Game.RunUntil(() => s.Ui.EndContainer.Alpha > 0f, 90, "the end-of-level panel");
+
+        var title = s.Ui.FirstContainer.SceneObject.Find("Title")!.GetComponent<Text>()!;
+        Assert.Equal(success ? UIController.SuccessTitle : UIController.FailTitle, title.Content);
+        Assert.Equal(success, Assert.Single(s.Game.Events("social.jsonl", "game_complete_level"))["is_success"].GetBoolean());
+    }
 }
