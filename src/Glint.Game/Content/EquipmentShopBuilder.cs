@@ -110,7 +110,9 @@ public static class EquipmentShopBuilder
 
         var button = UiKit.Button(panel, "RewardButton", Bottom, new Vector2(0, 250), new Vector2(720, 190),
             ScreenPictures.Button("button_unlock", 720, 190, Color.FromHex("#FF9CC2"), Palette.Pink));
-        UiKit.Image(button.SceneObject, "Video", Centre, new Vector2(-272, 4), new Vector2(110, 82), UiPictures.VideoIcon()).RaycastTarget = false;
+        var video = UiKit.Image(button.SceneObject, "Video", Centre, new Vector2(-272, 4), new Vector2(110, 82), UiPictures.VideoIcon());
+        video.RaycastTarget = false;
+        controller.RewardVideoIcon = video.SceneObject;
         var label = UiKit.Label(button.SceneObject, "RewardText", Centre, new Vector2(52, 4), new Vector2(520, 110), EquipmentController.UnlockLabel, 52f, Color.White);
         label.WordWrap = false;
         label.Outline = Color.FromHex("#C2386E");

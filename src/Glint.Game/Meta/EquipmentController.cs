@@ -56,6 +56,9 @@ public sealed class EquipmentController : Singleton<EquipmentController>, IEquip
     /// <summary>The menu's sign that the free unlock is available.</summary>
     public SceneObject? AttentionIcon;
 
+    /// <summary>The video mark on the reward button, when it has one; hidden once there is nothing left to unlock.</summary>
+    public SceneObject? RewardVideoIcon;
+
     /// <summary>The panel's opacity group.</summary>
     public CanvasGroup? CurrentContainer;
 
@@ -142,6 +145,7 @@ public sealed class EquipmentController : Singleton<EquipmentController>, IEquip
         if (RewardText is not null) RewardText.Content = m_AllUnlocked ? AllUnlockedLabel : IsRewardButtonActive ? UnlockLabel : string.Empty;
         if (RewardButton is not null) RewardButton.Interactable = IsRewardButtonActive;
         AttentionIcon?.SetActive(IsRewardButtonActive);
+        RewardVideoIcon?.SetActive(!m_AllUnlocked);
     }
 
     /// <summary>The reward button: asks for the free unlock's video.</summary>

@@ -98,6 +98,7 @@ public sealed class EquipmentShopTests
         e.Session.Game.RunSeconds(0.6);
         Assert.Equal(EquipmentController.AllUnlockedLabel, e.Shop.RewardText!.Content);
         Assert.False(e.Shop.RewardButton!.Interactable);
+        Assert.False(e.Shop.RewardVideoIcon!.ActiveSelf);
         e.Leave();
         e.Clock.Set(e.Clock.Now.AddHours(13));
         e.Open();
