@@ -37,6 +37,8 @@ internal sealed class GameWindow : IDisposable
     private GameWindow(int width, int height, bool antialias, FontLoading font, Func<ILogger> takeLog)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The library is loaded now: its button-callback setter is looked up while the window opens.
+        var hook = new StartupWork<MouseButtonHook.Location?>("Button hook", MouseButtonHook.Locate);
         var flags = ConfigFlags.ResizableWindow;
         if (antialias) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
@@ -47,7 +49,7 @@ internal sealed class GameWindow : IDisposable
         FitToScreen(width, height);
         // Escape belongs to the game, not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        MouseButtonHook.TryInstall(log);
+        MouseButtonHook.TryInstall(log, hook.Result);
         ApplyFrameRate(DefaultFrameRate);
         m_Renderer = new FrameRenderer(log, font) { KeepsStillFrames = !antialias };
     }

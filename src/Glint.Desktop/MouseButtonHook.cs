@@ -22,19 +22,40 @@ internal static unsafe class MouseButtonHook
     public static bool IsInstalled { get; private set; }
 
     /// <summary>Installs the hook on the open window; logs one line either way and never throws.</summary>
-    public static void TryInstall(ILogger log)
+    public static void TryInstall(ILogger log) => TryInstall(log, Locate());
+
+    /// <summary>
+    /// Finds the loaded graphics library's button-callback setter by its symbol table (reading files only, so on any
+    /// thread once the library is loaded; the window need not be open yet); null where it cannot be found.
+    /// </summary>
+    public static Location? Locate()
+    {
+        try
+        {
+            if (!OperatingSystem.IsLinux()) return null;
+            var path = LoadedLibraryPath("libraylib.so");
+            if (path is null) return null;
+            var symbols = ElfSymbols.Read(path, "glfwSetMouseButtonCallback", "InitWindow");
+            if (symbols.Length != 2 || symbols[0] == 0 || symbols[1] == 0) return null;
+            return new Location(path, symbols[0], symbols[1], null);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or IndexOutOfRangeException)
+        {
+            return new Location(null, 0, 0, ex.Message);
+        }
+    }
+
+    /// <summary>Installs the hook on the open window where it was located; logs one line either way and never throws.</summary>
+    public static void TryInstall(ILogger log, Location? location)
     {
         if (IsInstalled) return;
         try
         {
-            if (!OperatingSystem.IsLinux()) return;
-            var path = LoadedLibraryPath("libraylib.so");
-            if (path is null) return;
-            var symbols = ElfSymbols.Read(path, "glfwSetMouseButtonCallback", "InitWindow");
-            if (symbols.Length != 2 || symbols[0] == 0 || symbols[1] == 0) return;
+            if (location is { Problem: { } problem }) log.LogDebug("Quick clicks are read from the button state only: {Reason}", problem);
+            if (location is not { Path: { } path } found) return;
             var lib = NativeLibrary.Load(path);
             var initWindow = NativeLibrary.GetExport(lib, "InitWindow");
-            var setCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)(initWindow - (nint)symbols[1] + (nint)symbols[0]);
+            var setCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)(initWindow - (nint)found.InitWindow + (nint)found.SetCallback);
             var window = (nint)Raylib.GetWindowHandle();
             if (window == 0) return;
             var previous = setCallback(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton);
@@ -47,8 +68,7 @@ internal static unsafe class MouseButtonHook
             s_Previous = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)previous;
             IsInstalled = true;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException
-            or BadImageFormatException or ArgumentException or IndexOutOfRangeException)
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or ArgumentException)
         {
             log.LogDebug("Quick clicks are read from the button state only: {Reason}", ex.Message);
         }
@@ -57,6 +77,12 @@ internal static unsafe class MouseButtonHook
             log.LogDebug("Mouse button events {State}", IsInstalled ? "are counted as they arrive" : "are read from the button state");
         }
     }
+
+    /// <summary>
+    /// Where the library sits and where its callback setter and <c>InitWindow</c> lie in its symbol table, or why that
+    /// could not be read.
+    /// </summary>
+    public sealed record Location(string? Path, ulong SetCallback, ulong InitWindow, string? Problem);
 
     /// <summary>Returns whether a press and whether a release arrived since the last call, and starts counting afresh.</summary>
     public static (bool Pressed, bool Released) Take()

@@ -1,4 +1,3 @@
-using System.Runtime.ExceptionServices;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
 
@@ -13,49 +12,20 @@ internal sealed class StartupLogging : IDisposable
     /// <summary>The category of the program's own log lines.</summary>
     public const string Category = "Glint.Desktop";
 
-    private readonly Thread m_Thread;
-    private ILoggerFactory? m_Factory;
-    private ILogger? m_Log;
-    private Exception? m_Error;
+    private readonly StartupWork<(ILoggerFactory Factory, ILogger Log)> m_Work;
 
     /// <summary>Starts setting up the logging the settings ask for.</summary>
-    public StartupLogging(IConfiguration config)
+    public StartupLogging(IConfiguration config) => m_Work = new StartupWork<(ILoggerFactory, ILogger)>("Logging set-up", () =>
     {
-        m_Thread = new Thread(() =>
-        {
-            try
-            {
-                m_Factory = Create(config);
-                m_Log = m_Factory.CreateLogger(Category);
-            }
-            catch (Exception ex)
-            {
-                m_Error = ex;
-            }
-        })
-        { IsBackground = true, Name = "Logging set-up" };
-        m_Thread.Start();
-    }
+        var factory = Create(config);
+        return (factory, factory.CreateLogger(Category));
+    });
 
     /// <summary>The logger factory (waits until it is set up; its set-up's error is thrown here).</summary>
-    public ILoggerFactory Factory
-    {
-        get
-        {
-            Wait();
-            return m_Factory!;
-        }
-    }
+    public ILoggerFactory Factory => m_Work.Result.Factory;
 
     /// <summary>The program's own logger.</summary>
-    public ILogger Log
-    {
-        get
-        {
-            Wait();
-            return m_Log!;
-        }
-    }
+    public ILogger Log => m_Work.Result.Log;
 
     /// <summary>The console logging with the levels under "Logging:LogLevel".</summary>
     public static ILoggerFactory Create(IConfiguration config) => LoggerFactory.Create(b =>
@@ -72,16 +42,17 @@ internal sealed class StartupLogging : IDisposable
         });
     });
 
-    private void Wait()
-    {
-        m_Thread.Join();
-        if (m_Error is { } error) ExceptionDispatchInfo.Throw(error);
-    }
-
     /// <inheritdoc />
     public void Dispose()
     {
-        m_Thread.Join();
-        m_Factory?.Dispose();
+        m_Work.Wait();
+        try
+        {
+            m_Work.Result.Factory.Dispose();
+        }
+        catch (Exception)
+        {
+            // Its set-up failed: there is nothing to close (the error was thrown where the log was taken).
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.ExceptionServices;
 using Microsoft.Extensions.Logging;
 
 namespace Glint.Desktop.Rendering;
@@ -10,16 +9,16 @@ namespace Glint.Desktop.Rendering;
 internal sealed class FontLoading
 {
     private readonly string? m_Configured;
-    private readonly Thread m_Thread;
-    private string? m_Path;
-    private FontFace.Glyphs? m_Glyphs;
-    private Exception? m_Error;
+    private readonly StartupWork<(string? Path, FontFace.Glyphs? Glyphs)> m_Work;
 
     private FontLoading(string? configured)
     {
         m_Configured = configured;
-        m_Thread = new Thread(Read) { IsBackground = true, Name = "Font loading" };
-        m_Thread.Start();
+        m_Work = new StartupWork<(string?, FontFace.Glyphs?)>("Font loading", () =>
+        {
+            var path = FontFinder.Find(configured, FontFinder.DefaultFolders());
+            return (path, path is null ? null : FontFace.Rasterise(path));
+        });
     }
 
     /// <summary>Starts looking for the configured font file (or the system's preferred one) and rasterising it.</summary>
@@ -28,34 +27,20 @@ internal sealed class FontLoading
     /// <summary>The face, once the glyphs are read (call on the window's thread, once).</summary>
     public FontFace Finish(ILogger log)
     {
-        m_Thread.Join();
-        if (m_Error is { } error) ExceptionDispatchInfo.Throw(error);
+        var (path, glyphs) = m_Work.Result;
         if (m_Configured is not null && !File.Exists(m_Configured))
             log.LogWarning("The font file {FontFile} was not found; searching the system fonts instead", m_Configured);
-        if (m_Path is null)
+        if (path is null)
         {
             log.LogInformation("No bold TrueType font was found on this system; using the built-in font");
             return FontFace.BuiltIn();
         }
-        if (m_Glyphs is { } glyphs && FontFace.FromGlyphs(glyphs) is { } face)
+        if (glyphs is not null && FontFace.FromGlyphs(glyphs) is { } face)
         {
             log.LogInformation("Texts use the font {Font}", face.Name);
             return face;
         }
-        log.LogWarning("The font file {FontFile} could not be loaded; using the built-in font", m_Path);
+        log.LogWarning("The font file {FontFile} could not be loaded; using the built-in font", path);
         return FontFace.BuiltIn();
-    }
-
-    private void Read()
-    {
-        try
-        {
-            m_Path = FontFinder.Find(m_Configured, FontFinder.DefaultFolders());
-            if (m_Path is not null) m_Glyphs = FontFace.Rasterise(m_Path);
-        }
-        catch (Exception ex)
-        {
-            m_Error = ex;
-        }
     }
 }
