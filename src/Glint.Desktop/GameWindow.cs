@@ -142,6 +142,11 @@ internal sealed class GameWindow : IDisposable
                     }
                 });
             }
+            else if (host.Scenes.IsOpening)
+            {
+                // A scene opening a slice a frame has nothing new to show: the last frame stays on screen meanwhile.
+                Raylib.PollInputEvents();
+            }
             else if (autoplay.CaptureDue(host))
             {
                 m_Renderer.Render(host, m_Input.Letterbox, () => autoplay.Capture(host));

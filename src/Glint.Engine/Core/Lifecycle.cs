@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Reflection;
 using Microsoft.Extensions.Logging;
 
@@ -16,6 +17,9 @@ public sealed class Lifecycle
     private readonly List<SceneObject> m_DestroyQueue = new();
     private readonly List<Component> m_ComponentDestroyQueue = new();
     private readonly List<Component> m_Scratch = new();
+    // The round of starts under way (a copy of the pending list) and how far it has got.
+    private readonly List<Component> m_Starting = new();
+    private int m_StartAt;
     private int m_BuildDepth;
     private long m_NextOrder;
     private bool m_NeedsCompact;
@@ -49,13 +53,26 @@ public sealed class Lifecycle
     // Creates, then enables, the components of a finished build in creation order.
     internal void CreateBatch(List<Component> batch)
     {
-        foreach (var c in batch)
+        var step = 0;
+        CreateBatch(batch, ref step, long.MaxValue);
+    }
+
+    // The same a part at a time: <paramref name="step"/> counts the batch's creations, then its enables; stops once
+    // the Stopwatch passes <paramref name="deadline"/> (after one step at least), and returns true when the batch is through.
+    internal bool CreateBatch(List<Component> batch, ref int step, long deadline)
+    {
+        for (var first = true; step < 2 * batch.Count; step++, first = false)
         {
-            if (!c.IsAlive) continue;
-            c.IsCreated = true;
-            Call(c, Callback.Create);
+            if (!first && Stopwatch.GetTimestamp() >= deadline) return false;
+            var c = batch[step % batch.Count];
+            if (step >= batch.Count) Refresh(c);
+            else if (c.IsAlive)
+            {
+                c.IsCreated = true;
+                Call(c, Callback.Create);
+            }
         }
-        foreach (var c in batch) Refresh(c);
+        return true;
     }
 
     // A build spread over slices keeps its own nesting depth and waiting components between them.
@@ -113,21 +130,31 @@ public sealed class Lifecycle
     }
 
     /// <summary>Starts every component that is active and has not started yet, in creation order.</summary>
-    public void RunPendingStarts()
+    public void RunPendingStarts() => RunPendingStarts(long.MaxValue);
+
+    // The same until the Stopwatch passes <paramref name="deadline"/> after a start; the next call goes on where this
+    // one stopped, in the same order. Returns true when nothing is left to start.
+    internal bool RunPendingStarts(long deadline)
     {
-        while (m_PendingStart.Count > 0)
+        while (true)
         {
-            m_Scratch.Clear();
-            m_Scratch.AddRange(m_PendingStart);
-            m_PendingStart.Clear();
-            foreach (var c in m_Scratch)
+            if (m_StartAt >= m_Starting.Count)
             {
+                m_Starting.Clear();
+                m_StartAt = 0;
+                if (m_PendingStart.Count == 0) return true;
+                m_Starting.AddRange(m_PendingStart);
+                m_PendingStart.Clear();
+            }
+            while (m_StartAt < m_Starting.Count)
+            {
+                var c = m_Starting[m_StartAt++];
                 if (!c.IsAlive || c.IsStarted || !c.EnableNotified) continue;
                 c.IsStarted = true;
                 Call(c, Callback.Start);
+                if (Stopwatch.GetTimestamp() >= deadline) return m_StartAt >= m_Starting.Count && m_PendingStart.Count == 0;
             }
         }
-        m_Scratch.Clear();
     }
 
     internal void RunUpdates()

@@ -9,6 +9,7 @@ public sealed class SceneManager
     private string? m_PendingLoad;
     private StagedSceneBuild? m_Prepared;
     private Scene? m_Starting;
+    private SceneOpening? m_Opening;
 
     internal SceneManager(GameHost host)
     {
@@ -64,6 +65,16 @@ public sealed class SceneManager
     /// </summary>
     public double? BuildSliceMs { get; set; }
 
+    /// <summary>
+    /// Milliseconds of each frame a scene built ahead spends opening (its components created, enabled and started)
+    /// once it is loaded, a frame in which nothing else of the game runs; null (the default, and what tests use)
+    /// opens it at the end of the frame that loads it and starts it at the head of the next.
+    /// </summary>
+    public double? OpenSliceMs { get; set; }
+
+    /// <summary>True while a loaded scene is opening a slice a frame (see <see cref="OpenSliceMs"/>); such a frame has nothing new to draw.</summary>
+    public bool IsOpening => m_Opening is not null;
+
     /// <summary>True where scenes are built ahead in slices; such a host also makes templates' shared parts ahead (<see cref="Template.BuildAhead"/>).</summary>
     public bool BuildsAhead => BuildSliceMs is not null;
 
@@ -92,7 +103,7 @@ public sealed class SceneManager
         if (!m_Builders.TryGetValue(name, out var builder)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
         m_PendingLoad = null;
         if (m_Prepared is { } prepared && prepared.Scene.Name == name) return ShowPrepared(prepared, startNow: true);
-        StartOpened();
+        FinishOpening();
         DropPrepared();
         UnloadAll();
         var scene = new Scene(name, persistent: false);
@@ -117,13 +128,37 @@ public sealed class SceneManager
         else if (m_Prepared is { IsDone: false } prepared && BuildSliceMs is { } slice) Slice(prepared, slice);
     }
 
-    /// <summary>Starts a scene opened at the end of the last frame (call first thing in a frame).</summary>
-    internal void StartOpened()
+    /// <summary>
+    /// Starts a scene opened at the end of the last frame (call first thing in a frame), or takes the next slice of
+    /// a scene opening a slice a frame; true while that one has more to do, and the frame is its alone.
+    /// </summary>
+    internal bool StartOpened()
     {
-        if (m_Starting is not { } scene) return;
+        if (m_Opening is not null) return Open(OpenSliceMs ?? double.PositiveInfinity);
+        if (m_Starting is not { } scene) return false;
         m_Starting = null;
         m_Host.Lifecycle.RunPendingStarts();
         SceneLoaded?.Invoke(scene);
+        return false;
+    }
+
+    // Whatever is still opening or waiting to start does so now; an opening whose own callback loads another scene
+    // is dropped (that scene replaces it, and what is left of it only meets components already gone).
+    private void FinishOpening()
+    {
+        if (m_Opening is { IsRunning: true }) m_Opening = null;
+        else if (m_Opening is not null) Open(double.PositiveInfinity);
+        StartOpened();
+    }
+
+    private bool Open(double sliceMs)
+    {
+        var opening = m_Opening!;
+        if (!opening.Run(m_Host.Lifecycle, sliceMs)) return true;
+        if (m_Opening != opening) return false;
+        m_Opening = null;
+        SceneLoaded?.Invoke(opening.Scene);
+        return false;
     }
 
     /// <summary>Stops any scene being built ahead and lets go of what it made.</summary>
@@ -154,7 +189,7 @@ public sealed class SceneManager
     // first thing next frame) as a scene built at once would be.
     private Scene ShowPrepared(StagedSceneBuild prepared, bool startNow)
     {
-        StartOpened();
+        FinishOpening();
         Slice(prepared, double.PositiveInfinity);
         m_Prepared = null;
         prepared.Dispose();
@@ -163,6 +198,11 @@ public sealed class SceneManager
         scene.IsHidden = false;
         m_Loaded.Add(scene);
         ActiveScene = scene;
+        if (!startNow && OpenSliceMs is not null)
+        {
+            m_Opening = new SceneOpening(scene, prepared.Batch);
+            return scene;
+        }
         m_Host.Lifecycle.CreateBatch(prepared.Batch);
         m_Starting = scene;
         if (startNow) StartOpened();

@@ -118,7 +118,8 @@ public sealed class GameHost : IDisposable
     public void Step(float deltaSeconds)
     {
         Bind();
-        Scenes.StartOpened();
+        // A scene opening a slice a frame has the frame to itself: nothing else of the game moves, not even its clock.
+        if (Scenes.StartOpened()) return;
         Time.Advance(deltaSeconds);
         Dispatcher.RunPending(m_OnDispatchError);
         Input.BeginFrame(Time.UnscaledDeltaTime);

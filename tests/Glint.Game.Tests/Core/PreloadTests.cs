@@ -126,12 +126,14 @@ public sealed class PreloadTests
         Assert.Equal(atOnce.Scene, spread.Scene);
         // A slice ends at every object made: the build ran on every boot frame, and none of it showed meanwhile.
         Assert.True(spread.Slices > 150, $"the build took {spread.Slices} slices");
+        // Opened a callback a frame too, as the scene stands once started.
+        Assert.True(spread.Opening > 1000, $"the opening took {spread.Opening} frames");
         Assert.Equal(0, spread.SeenEarly);
         Assert.Equal(atOnce.Pictures, spread.Pictures);
     }
 
     // The game scene as it stands the moment it is shown, with what it made (and what leaked out while hidden).
-    private static (string Scene, int Slices, int SeenEarly, int Pictures) Opened(bool spread)
+    private static (string Scene, int Slices, int SeenEarly, int Pictures, int Opening) Opened(bool spread)
     {
         using var game = new TestGame();
         var host = game.Host;
@@ -139,6 +141,7 @@ public sealed class PreloadTests
         var slices = 0;
         var seenEarly = 0;
         var pictures = 0;
+        var opening = 0;
         host.Scenes.SceneLoaded += s =>
         {
             if (s.Name == Constants.Scene_GameScene) scene ??= Describe(s);
@@ -146,6 +149,7 @@ public sealed class PreloadTests
         if (spread)
         {
             host.Scenes.BuildSliceMs = 0;
+            host.Scenes.OpenSliceMs = 0;
             GameScenes.Start(host);
             // The boot screen's own pictures are not the game scene's.
             RenderQueries.For(host).TakeNewPictures(new List<Picture>());
@@ -154,6 +158,7 @@ public sealed class PreloadTests
             {
                 pictures += RenderQueries.For(host).TakeNewPictures(new List<Picture>());
                 game.Step();
+                if (host.Scenes.IsOpening) opening++;
                 if (scene is not null || host.Scenes.PreparedScene is null) continue;
                 slices = host.Scenes.PreparedSlices;
                 if (host.Lifecycle.FindFirstActive<StudioManager>() is not null || host.Lifecycle.FindAll<Canvas>(includeInactive: true).Count > 1
@@ -168,7 +173,7 @@ public sealed class PreloadTests
             host.Scenes.LoadSceneNow(Constants.Scene_GameScene);
         }
         pictures += RenderQueries.For(host).TakeNewPictures(new List<Picture>());
-        return (scene ?? "not opened", slices, seenEarly, pictures);
+        return (scene ?? "not opened", slices, seenEarly, pictures, opening);
     }
 
     private static string Describe(Scene scene)
