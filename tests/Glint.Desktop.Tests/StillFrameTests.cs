@@ -89,15 +89,6 @@ public sealed class StillFrameTests(WindowFixture window)
         Assert.True(kept >= 3, "the still screen never came to be shown from its kept copy");
     }
 
-    private static int Differing(Screen a, Screen b)
-    {
-        var n = 0;
-        for (var y = 0; y < a.Height; y++)
-        for (var x = 0; x < a.Width; x++)
-            if (a[x, y] != b[x, y]) n++;
-        return n;
-    }
-
     [WindowFact]
     public void A_still_screen_is_drawn_once_more_then_shown_from_its_kept_copy_pixel_for_pixel_and_drawn_again_now_and_then()
     {
@@ -112,8 +103,8 @@ public sealed class StillFrameTests(WindowFixture window)
             var exact = window.Render(scene.Stage.Host);
             var exactDrawn = window.Renderer.FramesDrawn - before;
             return (Drawn: frames.Select((f, i) => (f.Drawn, i)).Where(f => f.Drawn).Select(f => f.i).ToList(),
-                KeptVsDrawn: Differing(frames[1].Shot, frames[2].Shot), DrawnAgain: Differing(frames[1].Shot, frames[^1].Shot),
-                ExactDrawn: exactDrawn, ExactVsKept: Differing(exact, frames[2].Shot));
+                KeptVsDrawn: Screen.Differing(frames[1].Shot, frames[2].Shot), DrawnAgain: Screen.Differing(frames[1].Shot, frames[^1].Shot),
+                ExactDrawn: exactDrawn, ExactVsKept: Screen.Differing(exact, frames[2].Shot));
         });
         // Changed, the same once more (drawn and kept), then shown from the copy but drawn again every so many frames.
         Assert.Equal([0, 1, 1 + FrameRenderer.StillRedrawFrames, 1 + 2 * FrameRenderer.StillRedrawFrames], result.Drawn);
@@ -161,7 +152,7 @@ public sealed class StillFrameTests(WindowFixture window)
             var inParts = window.Renderer.PartFramesDrawn > parts;
             // The same frame drawn whole, as a screenshot draws it.
             var whole = window.Render(host);
-            return (StillKept: !still.Drawn, next.Drawn, inParts, Changed: Differing(still.Shot, next.Shot), VsWhole: Differing(next.Shot, whole));
+            return (StillKept: !still.Drawn, next.Drawn, inParts, Changed: Screen.Differing(still.Shot, next.Shot), VsWhole: Screen.Differing(next.Shot, whole));
         });
         Assert.True(result.StillKept, "the settled screen was drawn again though nothing changed");
         Assert.True(result.Drawn, $"after a change of the {change} the kept copy was shown again");
@@ -226,7 +217,7 @@ public sealed class StillFrameTests(WindowFixture window)
             {
                 headless.Step();
                 var shown = Frame(host).Shot;
-                differing.Add(Differing(shown, window.Render(host)));
+                differing.Add(Screen.Differing(shown, window.Render(host)));
             }
             return (Parts: window.Renderer.PartFramesDrawn - parts, differing);
         });

@@ -28,6 +28,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly StatsOverlay m_Overlay;
     private readonly FrameDigest m_Digest = new();
     private readonly StillFrame m_Still = new();
+    private readonly MeshWarmup m_Warmup = new();
     private long m_Frame;
     private int m_StillShown;
 
@@ -61,6 +62,15 @@ internal sealed class FrameRenderer : IDisposable
 
     /// <summary>Milliseconds of game step after which a frame's queued painting shrinks.</summary>
     public const double QuickFrameMs = 8;
+
+    /// <summary>Milliseconds of a frame spent getting the meshes of a scene built ahead onto the card.</summary>
+    public const double WarmupBudgetMs = 3;
+
+    /// <summary>True (the default) to get the meshes of a scene built ahead onto the card while the current one shows.</summary>
+    public bool WarmsAhead { get; set; } = true;
+
+    /// <summary>Renderers of scenes built ahead warmed so far.</summary>
+    internal int MeshesWarmed => m_Warmup.Warmed;
 
     /// <summary>True to draw the frame-statistics overlay.</summary>
     public bool ShowStats { get; set; }
@@ -119,6 +129,7 @@ internal sealed class FrameRenderer : IDisposable
 
         FramesDrawn++;
         Raylib.BeginDrawing();
+        if (WarmsAhead) m_Warmup.Run(host, m_MeshPass, WarmupBudgetMs);
         if (part is { } p) BeginPart(p);
         var camera = queries.MainCamera;
         var background = camera?.BackgroundColor ?? s_NoCameraBackground;

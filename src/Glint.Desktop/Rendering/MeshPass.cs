@@ -98,13 +98,34 @@ internal sealed unsafe class MeshPass : IDisposable
         m_Transparent.Clear();
     }
 
+    /// <summary>
+    /// Uploads a renderer's mesh and draws it once, squashed to a point so that nothing shows, in the state its pass
+    /// draws it in: the software renderer makes its code for that state now rather than on the frame it first shows.
+    /// </summary>
+    public void Warm(Engine.Material material, Engine.Transform transform, MeshRenderer? mesh, SkinnedMeshRenderer? skinned)
+    {
+        var gpu = mesh is not null ? (mesh.Mesh is { } m ? m_Meshes.Get(m) : null) : m_Meshes.Get(skinned!);
+        if (gpu is null) return;
+        var transparent = material.Transparent;
+        if (transparent) Rlgl.DisableDepthMask();
+        else Rlgl.DisableColorBlend();
+        Draw(gpu, material, transform, s_Point);
+        if (transparent) Rlgl.EnableDepthMask();
+        else Rlgl.EnableColorBlend();
+        DrawnLastFrame--;
+    }
+
+    private static readonly Matrix4x4 s_Point = Matrix4x4.CreateScale(0f);
+
     private void Draw(in Deferred d)
     {
         if (d.Mesh is { } mr) Draw(m_Meshes.Get(mr.Mesh!), mr.Material, mr.Transform);
         else if (d.Skinned is { } sr) Draw(m_Meshes.Get(sr), sr.Material, sr.Transform);
     }
 
-    private void Draw(GpuMesh? gpu, Engine.Material material, Engine.Transform transform)
+    private void Draw(GpuMesh? gpu, Engine.Material material, Engine.Transform transform) => Draw(gpu, material, transform, null);
+
+    private void Draw(GpuMesh? gpu, Engine.Material material, Engine.Transform transform, Matrix4x4? placed)
     {
         if (gpu is null) return;
         var textured = m_Pictures.TryGetTexture(material.Texture, out var texture);
@@ -113,7 +134,7 @@ internal sealed unsafe class MeshPass : IDisposable
         shader.SetSurface(material);
         target.Maps[(int)MaterialMapIndex.Diffuse].Color = Colors.Straight(material.Color);
         target.Maps[(int)MaterialMapIndex.Diffuse].Texture = textured ? texture : m_White;
-        var model = transform.LocalToWorldMatrix;
+        var model = placed ?? transform.LocalToWorldMatrix;
         // A mirroring scale turns the triangles' winding over, so the other side must be culled.
         var mirrored = model.GetDeterminant() < 0f;
         if (mirrored) Rlgl.SetCullFace(1);

@@ -81,6 +81,9 @@ public sealed class SceneManager
     /// <summary>The scene being built ahead by <see cref="Prepare"/>, if any (hidden until loaded).</summary>
     public Scene? PreparedScene => m_Prepared?.Scene;
 
+    /// <summary>True once the scene being built ahead is whole (its builder has returned), and still hidden.</summary>
+    public bool PreparedIsBuilt => m_Prepared is { IsDone: true };
+
     /// <summary>Slices the scene being built ahead has taken so far (0 when none is).</summary>
     public int PreparedSlices => m_Prepared?.Slices ?? 0;
 

@@ -18,6 +18,7 @@ public sealed class Picture
         Width = width;
         Height = height;
         if (GameHost.CurrentOrNull is { } host) RenderQueries.For(host).PictureMade(this);
+        StagedSceneBuild.SafePoint();
     }
 
     /// <summary>The picture's name; this is what analytics reports for it.</summary>

@@ -22,7 +22,12 @@ public sealed class Mesh
     private int[] m_Indices = [];
 
     /// <summary>Creates an empty mesh.</summary>
-    public Mesh(string name = "Mesh") => Name = name;
+    public Mesh(string name = "Mesh")
+    {
+        Name = name;
+        // Making meshes is much of a scene's build: one built a slice at a time may hand back the frame here.
+        StagedSceneBuild.SafePoint();
+    }
 
     /// <summary>Creates a mesh from positions and triangle indices; missing normals are calculated.</summary>
     public Mesh(string name, Vector3[] vertices, int[] indices, Vector3[]? normals = null, Vector2[]? uvs = null, Color[]? colors = null)

@@ -145,6 +145,23 @@ internal sealed unsafe class Screen
         return this[(int)p.X, (int)p.Y];
     }
 
+    /// <summary>How many pixels two frames of one size differ in.</summary>
+    public static int Differing(Screen a, Screen b)
+    {
+        var n = 0;
+        for (var i = 0; i < a.m_Pixels.Length; i++)
+            if (a.m_Pixels[i].R != b.m_Pixels[i].R || a.m_Pixels[i].G != b.m_Pixels[i].G || a.m_Pixels[i].B != b.m_Pixels[i].B) n++;
+        return n;
+    }
+
+    /// <summary>A digest of the frame's colours, equal for frames that show the same.</summary>
+    public long Digest()
+    {
+        var h = 17L;
+        foreach (var c in m_Pixels) h = h * 1_000_003 + (c.R | (c.G << 8) | (c.B << 16));
+        return h;
+    }
+
     public static Screen Capture()
     {
         Rlgl.DrawRenderBatchActive();

@@ -1,0 +1,63 @@
+using Glint.Engine;
+using Glint.Game;
+using Microsoft.Extensions.Configuration;
+
+namespace Glint.Desktop.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class SceneWarmupTests(WindowFixture window)
+{
+    [WindowFact]
+    public void The_game_scene_built_behind_the_boot_screen_gets_its_meshes_on_the_card_before_it_shows_and_nothing_of_it_shows_early()
+    {
+        var cold = Boot(warms: false);
+        var warm = Boot(warms: true);
+        Assert.Empty(cold.Warming);
+        Assert.Equal(0, cold.OnCardWhenShown);
+        // Spread over boot frames, each of which shows just what the same frame shows without the warming; by the
+        // time the game scene shows, the meshes it was built with are on the card.
+        Assert.True(warm.Warming.Count >= 3, $"warmed in {warm.Warming.Count} frames");
+        Assert.True(warm.Warmed > 40, $"{warm.Warmed} renderers warmed");
+        Assert.True(warm.OnCardWhenShown > 40, $"{warm.OnCardWhenShown} meshes on the card");
+        Assert.All(warm.Warming, i => Assert.Equal(cold.Frames[i], warm.Frames[i]));
+        Assert.Equal(cold.Frames.Count, warm.Frames.Count);
+    }
+
+    // The boot screen drawn frame by frame as the window draws it (nothing while the game scene opens), up to the
+    // game scene's first frame (not drawn): the frames' digests, which of them warmed meshes, how many meshes were
+    // warmed and how many are on the card at the end.
+    private (List<long> Frames, List<int> Warming, int Warmed, int OnCardWhenShown) Boot(bool warms) => window.Run(() =>
+    {
+        using var headless = new HeadlessHost();
+        var host = headless.Host;
+        var settings = new Dictionary<string, string?> { [NetworkConnection.ProbeUrlSetting] = "http://127.0.0.1:9/" };
+        host.AddService(GameOptions.From(new ConfigurationBuilder().AddInMemoryCollection(settings).Build()));
+        host.Scenes.BuildSliceMs = 1;
+        host.Scenes.OpenSliceMs = 1;
+        var renderer = window.Renderer;
+        renderer.WarmsAhead = warms;
+        // Meshes shared by every host's content may be on the card from earlier tests: both runs start without any.
+        renderer.Meshes.Dispose();
+        var warmedBefore = renderer.MeshesWarmed;
+        var frames = new List<long>();
+        var warming = new List<int>();
+        try
+        {
+            GameScenes.Start(host);
+            for (var i = 0; i < 2000 && (host.Scenes.ActiveScene.Name != Constants.Scene_GameScene || host.Scenes.IsOpening); i++)
+            {
+                headless.Step();
+                if (host.Scenes.IsOpening || host.Scenes.ActiveScene.Name == Constants.Scene_GameScene) continue;
+                var before = renderer.MeshesWarmed;
+                frames.Add(window.Render(host).Digest());
+                if (renderer.MeshesWarmed > before) warming.Add(frames.Count - 1);
+            }
+            Assert.Equal(Constants.Scene_GameScene, host.Scenes.ActiveScene.Name);
+            return (frames, warming, renderer.MeshesWarmed - warmedBefore, renderer.Meshes.Count);
+        }
+        finally
+        {
+            renderer.WarmsAhead = true;
+        }
+    });
+}
