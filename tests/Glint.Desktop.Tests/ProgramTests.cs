@@ -125,6 +125,8 @@ public sealed class ProgramTests
         var folder = GlintProcess.NewFolder();
         var headless = new Dictionary<string, string?> { ["DISPLAY"] = null };
         Assert.False(DataFolderLock.IsHeldElsewhere(folder, out var first, out _));
+        // A program started while the lock is held, and still running once it is let go, does not keep it.
+        using var started = System.Diagnostics.Process.Start("sleep", "120");
         using (first)
         {
             Assert.NotNull(first);
@@ -138,8 +140,15 @@ public sealed class ProgramTests
             Assert.Contains("in use by another copy of the game", line, StringComparison.Ordinal);
             Assert.False(File.Exists(Path.Combine(folder, "prefs.json")), "the second copy wrote nothing");
         }
-        var (again, log) = GlintProcess.Run(["--headless", "--frames", "5", "--data-dir", folder], headless);
-        Assert.True(again == Program.ExitOk, log);
+        try
+        {
+            var (again, log) = GlintProcess.Run(["--headless", "--frames", "5", "--data-dir", folder], headless);
+            Assert.True(again == Program.ExitOk, log);
+        }
+        finally
+        {
+            started.Kill();
+        }
     }
 
     [Fact]
