@@ -38,6 +38,17 @@ public sealed class StillFrameTests(WindowFixture window)
                 Ring.Transform.Position = new Vector3(0.5f, -0.5f, 4.5f);
             });
             Box = Stage.Mesh(MeshFactory.Box(Vector3.One), new Vector3(-1, 1, 5), new Material(new Color(1, 0.2f, 0.2f)));
+            // A morphed ball whose one shape swells its top cap toward the camera, as an eyelid moves on a face.
+            var ball = MeshFactory.Sphere(0.5f);
+            ball.AddBlendShape("swell", ball.Vertices.Select(v => v.Y > 0.4f ? new Vector3(0, 0.05f, -0.15f) : Vector3.Zero).ToArray());
+            Stage.Build(() =>
+            {
+                var o = new SceneObject(Stage.Host, "Ball");
+                o.Transform.Position = new Vector3(-1.2f, -0.6f, 5);
+                Ball = o.AddComponent<SkinnedMeshRenderer>();
+                Ball.SharedMesh = ball;
+                Ball.Material = new Material(new Color(0.9f, 0.7f, 0.6f));
+            });
             Sparks.SetParticles([new Particle { Position = new Vector3(1, 1, 5), Size = 0.6f, Color = Color.White, StartLifetime = 100, RemainingLifetime = 100 }], 1);
             Stage.Headless.Step();
         }
@@ -47,6 +58,8 @@ public sealed class StillFrameTests(WindowFixture window)
         public Light Light { get; private set; } = null!;
 
         public MeshRenderer Box { get; }
+
+        public SkinnedMeshRenderer Ball { get; private set; } = null!;
 
         public LineRenderer Line { get; private set; } = null!;
 
@@ -118,6 +131,7 @@ public sealed class StillFrameTests(WindowFixture window)
     public static TheoryData<string, bool> Changes => new()
     {
         { "ui colour", true }, { "mesh moved", true }, { "material colour", true }, { "sprite scaled", true },
+        { "shape weight", true }, { "morphed mesh moved", true },
         { "text", false }, { "light", false }, { "line point", false }, { "particle", false }, { "camera background", false }, { "picture painted", false },
     };
 
@@ -144,21 +158,30 @@ public sealed class StillFrameTests(WindowFixture window)
                     break;
                 case "camera background": scene.Stage.Camera.BackgroundColor = new Color(0.3f, 0.3f, 0.3f); break;
                 case "sprite scaled": scene.Ring.Transform.LocalScale = new Vector3(1.3f); break;
+                case "shape weight": scene.Ball.SetBlendShapeWeight(0, 100); break;
+                case "morphed mesh moved": scene.Ball.Transform.Position += new Vector3(0.2f, 0, 0); break;
                 // A picture made for a screen not shown yet is painted into the shared pages while this one stands still.
                 case "picture painted": host.Bind(); _ = new Picture("Later", 64, 64).Circle(new Vector2(32, 32), 30, Color.White); break;
             }
             var parts = window.Renderer.PartFramesDrawn;
             var next = Frame(host);
             var inParts = window.Renderer.PartFramesDrawn > parts;
+            var ballTop = WindowFixture.Letterbox.ReferenceToWindow(scene.Stage.ScreenOf(scene.Ball.Transform.Position + new Vector3(0, 0.5f, 0)));
+            var ballBottom = WindowFixture.Letterbox.ReferenceToWindow(scene.Stage.ScreenOf(scene.Ball.Transform.Position - new Vector3(0, 0.5f, 0)));
             // The same frame drawn whole, as a screenshot draws it.
             var whole = window.Render(host);
-            return (StillKept: !still.Drawn, next.Drawn, inParts, Changed: Screen.Differing(still.Shot, next.Shot), VsWhole: Screen.Differing(next.Shot, whole));
+            return (StillKept: !still.Drawn, next.Drawn, inParts, Changed: Screen.Differing(still.Shot, next.Shot), VsWhole: Screen.Differing(next.Shot, whole),
+                Part: window.Renderer.LastPart, Ball: (Top: ballTop.Y, Bottom: ballBottom.Y));
         });
         Assert.True(result.StillKept, "the settled screen was drawn again though nothing changed");
         Assert.True(result.Drawn, $"after a change of the {change} the kept copy was shown again");
         Assert.Equal(inPart, result.inParts);
         if (change != "picture painted") Assert.True(result.Changed > 0, $"the frame after a change of the {change} shows no change");
         Assert.Equal(0, result.VsWhole);
+        // A shape held to the ball's top redraws around the top, not the whole ball.
+        if (change == "shape weight")
+            Assert.True(result.Part.Height < 0.5f * (result.Ball.Bottom - result.Ball.Top) && result.Part.Y + result.Part.Height < (result.Ball.Top + result.Ball.Bottom) / 2,
+                $"the swell was drawn within {result.Part}, the ball spans rows {result.Ball.Top}–{result.Ball.Bottom}");
     }
 
     [WindowFact]

@@ -7,13 +7,14 @@ namespace Glint.Desktop.Rendering;
 /// Records into a <see cref="FrameDigest"/> every value the frame's passes read: the letterbox, the camera, the lights
 /// and scene settings the shader is given, each mesh, sprite, particle, line and world text as it is drawn, each UI
 /// element with its quad, colour, clip, picture, fill and text, and how far the pictures' painting has got. Two
-/// frames with equal records draw the same pixels. Each mesh, sprite and UI element is a part of the record, with
-/// the window area it covers, so a change held to a few of them tells where the frame changed.
+/// frames with equal records draw the same pixels. Each mesh, sprite and UI element (and each shape of a morphed
+/// mesh) is a part of the record, with the window area it covers, so a change held to a few of them tells where the
+/// frame changed.
 /// </summary>
 internal static class FrameContents
 {
     /// <summary>Records the frame the host is about to draw; <paramref name="pictures"/> counts every texture change of the pictures.</summary>
-    public static void Record(FrameDigest d, GameHost host, RenderQueries queries, UiDrawList ui, Letterbox letterbox, long pictures)
+    public static void Record(FrameDigest d, GameHost host, RenderQueries queries, UiDrawList ui, Letterbox letterbox, long pictures, MorphAreas morphs)
     {
         d.Add(host);
         d.Add(letterbox.X);
@@ -32,7 +33,7 @@ internal static class FrameContents
             d.Add(camera.Transform.LocalToWorldMatrix);
             d.Add(camera.ProjectionMatrix);
             Scene(d, queries, RenderSettings.For(host));
-            Meshes(d, queries, view);
+            Meshes(d, queries, view, morphs);
             World(d, queries, view, camera);
         }
         Ui(d, ui, view);
@@ -112,7 +113,7 @@ internal static class FrameContents
         d.Add(settings.FogEnd);
     }
 
-    private static void Meshes(FrameDigest d, RenderQueries queries, in View view)
+    private static void Meshes(FrameDigest d, RenderQueries queries, in View view, MorphAreas morphs)
     {
         foreach (var r in queries.MeshRenderers)
         {
@@ -131,17 +132,34 @@ internal static class FrameContents
             Surface(d, r.Material);
             d.EndPart(r.Mesh is { } m ? view.Box(m.Bounds, model) : FrameDigest.Nowhere);
         }
-        // Morphs may reach beyond a mesh's resting bounds: a skinned mesh covers an unknown area.
+        // A skinned mesh is a part for the mesh as a whole (its resting box grown by as far as its morph reaches) and
+        // one for each shape's drawn weight (the box of the triangles that shape touches, grown the same way), so a
+        // blink redraws the eyes and not the face.
         foreach (var s in queries.SkinnedMeshRenderers)
         {
+            d.BeginPart();
             d.Add(s);
             d.Add(s.IsVisible);
-            if (!s.IsVisible) continue;
             d.Add(s.SharedMesh);
-            if (s.SharedMesh is { } mesh) d.Add(mesh.Version);
-            d.Add(s.WeightsVersion);
-            d.Add(s.Transform.LocalToWorldMatrix);
+            if (!s.IsVisible || s.SharedMesh is not { } mesh)
+            {
+                d.EndPart(FrameDigest.Nowhere);
+                continue;
+            }
+            d.Add(mesh.Version);
+            var model = s.Transform.LocalToWorldMatrix;
+            d.Add(model);
             Surface(d, s.Material);
+            var shapes = morphs.Of(mesh);
+            var reach = shapes.Reach(s);
+            d.EndPart(view.Box(new Bounds(mesh.Bounds.Min - reach, mesh.Bounds.Max + reach), model));
+            var weights = s.Weights;
+            for (var i = 0; i < weights.Length; i++)
+            {
+                d.BeginPart();
+                d.Add(MorphAreas.Shapes.Drawn(s, weights[i]));
+                d.EndPart(shapes.TryGetArea(i, reach, out var area) ? view.Box(area, model) : FrameDigest.Nowhere);
+            }
         }
     }
 

@@ -27,6 +27,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly UiPainter m_Ui;
     private readonly StatsOverlay m_Overlay;
     private readonly FrameDigest m_Digest = new();
+    private readonly MorphAreas m_Morphs = new();
     private readonly StillFrame m_Still = new();
     private readonly MeshWarmup m_Warmup = new();
     private long m_Frame;
@@ -93,6 +94,9 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Frames drawn within their changed part only so far (counted in <see cref="FramesDrawn"/> too).</summary>
     internal long PartFramesDrawn { get; private set; }
 
+    /// <summary>The window area the last frame drawn in part was drawn within.</summary>
+    internal (int X, int Y, int Width, int Height) LastPart { get; private set; }
+
     /// <summary>Frames shown from the kept copy of a still screen so far.</summary>
     internal long StillFramesShown { get; private set; }
 
@@ -120,6 +124,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         m_Frame++;
         m_Meshes.BeginFrame(m_Frame);
+        m_Morphs.BeginFrame(m_Frame);
         m_Pictures.BeginFrame(host, letterbox.Scale);
         m_Layouts.BeginFrame(m_Frame);
         var queries = RenderQueries.For(host);
@@ -169,7 +174,7 @@ internal sealed class FrameRenderer : IDisposable
         if (!KeepsStillFrames) return false;
         m_Digest.Begin();
         if (ShowStats) m_Digest.Changing();
-        FrameContents.Record(m_Digest, host, queries, ui, letterbox, m_Pictures.Generation);
+        FrameContents.Record(m_Digest, host, queries, ui, letterbox, m_Pictures.Generation, m_Morphs);
         if (!m_Digest.End())
         {
             if (PartOf(m_Digest.DirtyArea, letterbox) is not { } small || !KeepsParts)
@@ -227,6 +232,7 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.EndScissorMode();
         ClipState.Frame = null;
         m_Still.Keep(p.X, p.Y, p.Width, p.Height);
+        LastPart = p;
         PartFramesDrawn++;
     }
 
