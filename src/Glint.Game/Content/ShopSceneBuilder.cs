@@ -99,6 +99,7 @@ public static class ShopSceneBuilder
         list.ContainerLuxury = Tier(content.SceneObject, "ContainerLuxury", "LUXURY", Palette.GoldDark, "Only the gold girl brings these");
         list.TemplateButton = CardTemplate<TButton>(buttonName);
         BuyBar(page, out list.BuyButton, out list.CountBuyRandomItemText, out list.m_BonusMoneyButton);
+        list.PriceCoin = list.BuyButton.SceneObject.Find("Coin")?.GetComponent<Image>();
         CoinGate.On(list.BuyButton, list.CountBuyRandomItemText);
         return page;
     }

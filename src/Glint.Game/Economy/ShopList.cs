@@ -40,6 +40,9 @@ public abstract class ShopList<TSelf, TRecord, TButton> : Singleton<TSelf>
     /// <summary>The price of the next random buy, or "MAX".</summary>
     public Text CountBuyRandomItemText = null!;
 
+    /// <summary>The coin beside the price, when the button has one; hidden while the text reads "MAX".</summary>
+    public Image? PriceCoin;
+
     /// <summary>Scratch: the candidates of the random buy in progress.</summary>
     public List<SceneObject> AllActive = new();
 
@@ -98,6 +101,7 @@ public abstract class ShopList<TSelf, TRecord, TButton> : Singleton<TSelf>
         var wallet = MoneyController.Instance;
         BuyButton.Interactable = !complete && wallet is not null && wallet.GetCurrenMoney >= price;
         CountBuyRandomItemText.Content = complete ? "MAX" : ShopPrices.Text(price);
+        if (PriceCoin is not null) PriceCoin.Visible = !complete;
     }
 
     /// <summary>The buy button: buys a random shop item not owned yet.</summary>

@@ -100,8 +100,9 @@ public sealed partial class UIController
         EventManager.Instance?.SendOfferPopupEvent(GameEventType.offer_show_popup, TripleCoinsPlacement);
         PainSmile.Instance?.WinGame();
         // A success by the same rule as the level's report: more than half the comfort left.
-        if (ResultTitle is not null) ResultTitle.Content = (PainSmile.Instance?.GetDamagePain ?? 1f) > 0.5f ? SuccessTitle : FailTitle;
-        Sounds.Play(Host, SoundCue.Win);
+        var success = (PainSmile.Instance?.GetDamagePain ?? 1f) > 0.5f;
+        if (ResultTitle is not null) ResultTitle.Content = success ? SuccessTitle : FailTitle;
+        Sounds.Play(Host, success ? SoundCue.Win : SoundCue.Miss);
         BarEmoji.FillAmount = 0f;
         UiTweens.Fade(FirstContainer, 1f, 0.5f);
         UiTweens.Fade(EndContainer, 1f, 0.5f).OnComplete(CountResult);

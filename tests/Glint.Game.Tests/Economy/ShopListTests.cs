@@ -58,9 +58,11 @@ public sealed class ShopListTests
 
         Assert.Equal("MAX", scene.EarringShop.CountBuyRandomItemText.Content);
         Assert.False(scene.EarringShop.BuyButton.Interactable);
+        Assert.False(scene.EarringShop.PriceCoin!.Visible);
         Assert.True(scene.EarringShop.GetOpenAllOrNOEarring());
         Assert.Equal("150", scene.TunnelShop.CountBuyRandomItemText.Content);
         Assert.True(scene.TunnelShop.BuyButton.Interactable);
+        Assert.True(scene.TunnelShop.PriceCoin!.Visible);
     }
 
     [Fact]

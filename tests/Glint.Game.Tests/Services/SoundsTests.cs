@@ -4,17 +4,6 @@ namespace Glint.Game.Tests;
 
 public sealed class SoundsTests
 {
-    private sealed class RecordingSounds : ISoundOutput
-    {
-        public readonly List<(string Cue, float Volume)> Played = new();
-
-        public void Play(string cue, float volume) => Played.Add((cue, volume));
-
-        public void SetMusicVolume(float volume)
-        {
-        }
-    }
-
     [Fact]
     public void A_played_level_sounds_its_taps_tool_coins_and_win_at_the_players_effects_volume()
     {

@@ -277,6 +277,8 @@ public sealed class EndScreenTests
     public void The_result_card_praises_only_a_level_the_customer_came_through_comfortably(float hurt, bool success)
     {
         using var s = new GameSession();
+        var sounds = new RecordingSounds();
+        s.Host.AddService<ISoundOutput>(sounds);
         s.WaitForMenu();
         s.UseBot();
         s.Game.RunUntil(() => s.Game.Events("social.jsonl", "game_start_sublevel").Count > 0, 30, "the first pick");
@@ -286,5 +288,6 @@ public sealed class EndScreenTests
         var title = s.Ui.FirstContainer.SceneObject.Find("Title")!.GetComponent<Text>()!;
         Assert.Equal(success ? UIController.SuccessTitle : UIController.FailTitle, title.Content);
         Assert.Equal(success, Assert.Single(s.Game.Events("social.jsonl", "game_complete_level"))["is_success"].GetBoolean());
+        Assert.Equal(success, sounds.Played.Any(p => p.Cue == SoundCue.Win));
     }
 }
