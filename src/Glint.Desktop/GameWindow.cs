@@ -25,7 +25,8 @@ internal sealed class GameWindow : IDisposable
     private int m_AppliedFrameRate = -2;
     private readonly MinimisePause m_Pause = new();
     private readonly FullscreenSwitch m_Fullscreen = new();
-    private GameSounds? m_Sounds;
+    private bool m_OpensAudio;
+    private GameAudio? m_Audio;
 
     /// <summary>Opens the window; throws when the graphics layer cannot be started.</summary>
     public GameWindow(int width, int height, bool antialias, string? fontFile, ILogger log)
@@ -79,18 +80,15 @@ internal sealed class GameWindow : IDisposable
         using var window = new GameWindow(options.WindowWidth, options.WindowHeight, options.Antialias, FontLoading.Start(options.FontFile), () => logging.Log);
         var (loggerFactory, log) = (logging.Factory, logging.Log);
         using var host = GameLauncher.Start(options, config, loggerFactory, window.Renderer.Pictures);
-        using var audio = SoundDevice.TryOpen(log);
-        using var ticks = audio is not null ? TickSounds.Create() : null;
-        using var sounds = audio is not null ? new GameSounds() : null;
-        if (ticks is not null) host.AddService<IHapticsOutput>(ticks);
-        if (sounds is not null) host.AddService<ISoundOutput>(sounds);
-        window.m_Sounds = sounds;
+        // The sound comes up once the first frame is on screen.
+        window.m_OpensAudio = true;
         DisplayWatch.Install(log, reason => EndOnLostDisplay(host, reason));
         var stats = FrameStats.From(options);
         if (stats is not null) window.Unlimit();
         var result = window.Play(host, options.Frames, options.ScreenshotPath, log, options.Autoplay, stats);
         host.Quit();
-        window.m_Sounds = null;
+        window.m_Audio?.Dispose();
+        window.m_Audio = null;
         stats?.Write(window.Renderer, log);
         return result;
     }
@@ -126,7 +124,7 @@ internal sealed class GameWindow : IDisposable
             stats?.Stepped();
             if (host.Input.GetKeyDown(Key.F3) && GameOptions.For(host).Debug.Keys) m_Renderer.ShowStats = !m_Renderer.ShowStats;
             m_Fullscreen.Update(host);
-            m_Sounds?.Update(host);
+            m_Audio?.Update(host);
             if (last && screenshotPath is not null)
             {
                 m_Renderer.Render(host, m_Input.Letterbox, () =>
@@ -156,6 +154,7 @@ internal sealed class GameWindow : IDisposable
                 m_Renderer.Render(host, m_Input.Letterbox);
             }
             stats?.EndFrame(m_Renderer);
+            if (frame == 1 && m_OpensAudio) m_Audio = GameAudio.Open(log);
             if (last) break;
         }
         if (screenshotPath is not null && frames is { } wanted && frame < wanted)
@@ -194,6 +193,7 @@ internal sealed class GameWindow : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        m_Audio?.Dispose();
         m_Renderer.Dispose();
         Raylib.CloseWindow();
     }

@@ -41,6 +41,9 @@ internal sealed class StartupWork<T>
         }
     }
 
+    /// <summary>True once the work has ended (its value or error can be read without waiting).</summary>
+    public bool IsDone => !m_Thread.IsAlive;
+
     /// <summary>Waits for the work to end, without its value or error.</summary>
     public void Wait() => m_Thread.Join();
 }

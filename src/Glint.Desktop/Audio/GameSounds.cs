@@ -18,19 +18,19 @@ internal sealed unsafe class GameSounds : ISoundOutput, IDisposable
     private readonly Music m_Music;
     private float m_MusicVolume = -1f;
 
-    /// <summary>Prepares every effect and starts the music (silent until its volume is set).</summary>
-    public GameSounds()
+    /// <summary>Loads every effect of the bank onto the open device and starts the music (silent until its volume is set).</summary>
+    public GameSounds(SoundBank bank)
     {
-        foreach (var cue in SoundCue.All)
+        foreach (var (cue, samples) in bank.Effects)
         {
-            var main = Load(EffectSynth.Render(cue)!, EffectSynth.SampleRate);
+            var main = Load(samples, EffectSynth.SampleRate);
             var voices = new Sound[Voices];
             voices[0] = main;
             for (var v = 1; v < Voices; v++) voices[v] = Raylib.LoadSoundAlias(main);
             m_Effects[cue] = voices;
             m_Next[cue] = 0;
         }
-        var wav = Wav.Encode(MusicSynth.RenderLoop(), MusicSynth.SampleRate);
+        var wav = bank.MusicFile;
         m_MusicFile = (byte*)NativeMemory.Alloc((nuint)wav.Length);
         wav.CopyTo(new Span<byte>(m_MusicFile, wav.Length));
         var type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'w', (sbyte)'a', (sbyte)'v', 0 };

@@ -14,14 +14,13 @@ internal sealed class TickSounds : IHapticsOutput, IDisposable
     {
     }
 
-    /// <summary>Prepares the ticks on the open sound device.</summary>
-    public static TickSounds Create()
+    /// <summary>Loads the bank's ticks onto the open sound device.</summary>
+    public static TickSounds Create(SoundBank bank)
     {
         var sounds = new TickSounds();
-        foreach (var kind in Enum.GetValues<HapticTypes>())
+        foreach (var (kind, samples) in bank.Ticks)
         {
-            if (kind == HapticTypes.None) continue;
-            var main = Load(TickSynth.Render(kind));
+            var main = Load(samples);
             var voices = new Sound[Voices];
             voices[0] = main;
             for (var v = 1; v < Voices; v++) voices[v] = Raylib.LoadSoundAlias(main);
