@@ -24,6 +24,12 @@ public sealed class Button : UiBehaviour, IPointerDownHandler, IPointerUpHandler
     /// </summary>
     public bool SpaceAnswers { get; set; } = true;
 
+    /// <summary>
+    /// True lets Escape and the pad's B press this button too when no back button can be reached: the one way off a
+    /// card that has nothing to decline (GREAT! under a new item), so leaving it never pauses the screen beneath.
+    /// </summary>
+    public bool EscapeAnswers { get; set; }
+
     /// <summary>True while the keyboard or gamepad focus rests on the button.</summary>
     public bool IsFocused => ReferenceEquals(Host.EventSystem.Navigation.Focused, this);
 

@@ -5,7 +5,7 @@ namespace Glint.Engine;
 /// <summary>
 /// Keyboard and gamepad control of the buttons on screen. Enter, Space or the pad's A press the focused button, else
 /// the screen's <see cref="ButtonRole.Main"/> button (with neither, Space and A hold the pointer down where it is for the
-/// game, never for a widget under it, so a level's taps and holds play from the keyboard or the pad); Escape or B press its <see cref="ButtonRole.Back"/> button; 1, 2
+/// game, never for a widget under it, so a level's taps and holds play from the keyboard or the pad); Escape or B press its <see cref="ButtonRole.Back"/> button (else one that <see cref="Button.EscapeAnswers"/>); 1, 2
 /// and 3 press the offers; the arrows, the d-pad or the stick move the focus to the nearest button that way. Only
 /// buttons a player could reach now count (interactable, top-most at their centre), so a screen under a panel never
 /// answers. A request nobody answers is raised as <see cref="Unanswered"/> (the game pauses a level on Back). Moving
@@ -71,7 +71,7 @@ public sealed class UiNavigation
         if (Down(input, Key.Enter)) Confirm(Key.None);
         else if (Down(input, Key.Space)) Confirm(Key.Space);
         else if (Down(input, Key.PadA)) Confirm(Key.PadA);
-        else if (Down(input, Key.Escape) || Down(input, Key.PadB)) Press(ButtonRole.Back, NavigationAction.Back);
+        else if (Down(input, Key.Escape) || Down(input, Key.PadB)) Back();
         else if (Down(input, Key.Alpha1)) Press(ButtonRole.Pick1, null);
         else if (Down(input, Key.Alpha2)) Press(ButtonRole.Pick2, null);
         else if (Down(input, Key.Alpha3)) Press(ButtonRole.Pick3, null);
@@ -102,6 +102,23 @@ public sealed class UiNavigation
         }
         m_Host.Input.PressPointerWithKey(pointerKey);
         Unanswered?.Invoke(NavigationAction.Confirm);
+    }
+
+    private void Back()
+    {
+        if (Find(ButtonRole.Back) is { } back)
+        {
+            back.Click();
+            return;
+        }
+        Button? way = null;
+        for (var i = 0; i < m_Buttons.Count; i++)
+        {
+            var b = m_Buttons[i];
+            if (b.EscapeAnswers && IsReachable(b, out _)) way = b;
+        }
+        if (way is not null) way.Click();
+        else Unanswered?.Invoke(NavigationAction.Back);
     }
 
     private void Press(ButtonRole role, NavigationAction? unanswered)

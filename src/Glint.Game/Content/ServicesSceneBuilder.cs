@@ -100,6 +100,7 @@ public static class ServicesSceneBuilder
         var collected = UiKit.Fill(root, "CollectedButtons").SceneObject;
         screen.GetObjectButton = UiKit.Button(collected, "GetObjectButton", new Vector2(0.5f, 0.24f), Vector2.Zero, new Vector2(460, 150), UiPictures.ButtonFace("button_take", Palette.Go), "GREAT!", 56f);
         screen.GetObjectButton.Role = ButtonRole.Main;
+        screen.GetObjectButton.EscapeAnswers = true;
         var offer = UiKit.Fill(root, "OfferButtons").SceneObject;
         // The offer's two buttons sit on a ground of their own, so a screen beneath (the end card's FINISH) never shows through.
         UiKit.Image(offer, "Ground", new Vector2(0.5f, 0.203f), Vector2.Zero, new Vector2(620, 420),

@@ -53,6 +53,33 @@ public sealed class KeyboardPlayTests
     }
 
     [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.PadB)]
+    public void Escape_on_a_new_item_takes_it_like_great_and_the_next_escape_leaves_the_shop(Key key)
+    {
+        using var s = new GameSession(before: p => p.SetInt(MoneyController.MoneyKey, 500));
+        s.WaitForMenu();
+        s.Tap(s.Ui.ShopButton);
+        var shop = ShopController.Instance!;
+        s.Game.RunUntil(() => GameSession.Shown(shop.ContainerShop), 2, "the shop");
+        s.Tap(SpawnEarringController.Instance!.BuyButton);
+        var card = BuyScreen.Instance!;
+        Assert.True(card.IsShowing);
+        var pause = s.Host.GetService<PauseMenu>()!;
+
+        s.Game.Headless.TapKey(key);
+        s.Game.RunSeconds(1);
+        Assert.False(pause.IsPaused);
+        Assert.False(card.IsShowing);
+        Assert.True(GameSession.Shown(shop.ContainerShop));
+
+        s.Game.Headless.TapKey(key);
+        s.WaitForMenu();
+        Assert.False(pause.IsPaused);
+        Assert.Equal(350, MoneyController.Instance!.GetCurrenMoney);
+    }
+
+    [Theory]
     [InlineData(Key.Space, false)]
     [InlineData(Key.PadA, false)]
     [InlineData(Key.Space, true)]
