@@ -25,6 +25,7 @@ internal sealed class GameWindow : IDisposable
     private int m_AppliedFrameRate = -2;
     private readonly MinimisePause m_Pause = new();
     private readonly FullscreenSwitch m_Fullscreen = new();
+    private readonly MemoryTidy m_Tidy = new();
     private bool m_OpensAudio;
     private GameAudio? m_Audio;
 
@@ -153,6 +154,7 @@ internal sealed class GameWindow : IDisposable
             {
                 m_Renderer.Render(host, m_Input.Letterbox);
             }
+            m_Tidy.AfterFrame(m_Renderer.Pictures.IsBusy);
             stats?.EndFrame(m_Renderer);
             if (frame == 1 && m_OpensAudio) m_Audio = GameAudio.Open(log);
             if (last) break;

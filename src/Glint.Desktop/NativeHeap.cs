@@ -26,14 +26,30 @@ internal static unsafe class NativeHeap
     /// </summary>
     public const int Arenas = 2;
 
-    /// <summary>Applies the settings; false where the allocator is not glibc's (nothing changes there).</summary>
+    private static delegate* unmanaged[Cdecl]<nuint, int> s_Trim;
+
+    /// <summary>True when <see cref="Trim"/> can hand memory back (glibc's allocator, after <see cref="Configure"/>).</summary>
+    public static bool CanTrim => s_Trim != null;
+
+    /// <summary>
+    /// Applies the settings; false where the allocator is not glibc's (nothing changes there). Also finds the
+    /// allocator's trim for <see cref="Trim"/>.
+    /// </summary>
     public static bool Configure()
     {
         if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libc.so.6", out var libc)) return false;
+        if (NativeLibrary.TryGetExport(libc, "malloc_trim", out var trim)) s_Trim = (delegate* unmanaged[Cdecl]<nuint, int>)trim;
         if (!NativeLibrary.TryGetExport(libc, "mallopt", out var export)) return false;
         var mallopt = (delegate* unmanaged[Cdecl]<int, int, int>)export;
         var large = mallopt(MmapThreshold, LargeBlockBytes);
         var arenas = mallopt(ArenaMax, Arenas);
         return large == 1 && arenas == 1;
     }
+
+    /// <summary>
+    /// Hands the free pages inside the allocator's heaps back to the system (the pages stay mapped and come back
+    /// zeroed when used again); true when any were. Takes a few milliseconds for a heap of tens of megabytes and
+    /// locks each heap meanwhile, so it is run off the frame. Nothing happens where <see cref="CanTrim"/> is false.
+    /// </summary>
+    public static bool Trim() => s_Trim != null && s_Trim(0) == 1;
 }

@@ -63,7 +63,8 @@ public static class GoldCharacters
         var controller = GoldAnimations.Build(oneHand: false);
         var sparkle = BonusPictures.Sparkle(Color.FromHex("#FFE58A"));
         // Made once for every copy; a host that builds ahead makes them on a worker before the character is due.
-        var shared = new Lazy<CustomerBody.Meshes>(() => new CustomerBody.Meshes(ManLook));
+        var parts = CustomerParts.For(GameHost.Current);
+        var shared = new Lazy<CustomerBody.Meshes>(() => new CustomerBody.Meshes(ManLook, parts.Value));
         return new Template(ManName, () =>
         {
             var meshes = shared.Value;
@@ -88,7 +89,8 @@ public static class GoldCharacters
         var pink = BonusPictures.Sparkle(Color.FromHex("#FFB3D1"));
         var halo = BonusPictures.Halo();
         // Made once for every copy; a host that builds ahead makes them on a worker before the character is due.
-        var shared = new Lazy<CustomerBody.Meshes>(() => new CustomerBody.Meshes(GirlLook));
+        var parts = CustomerParts.For(GameHost.Current);
+        var shared = new Lazy<CustomerBody.Meshes>(() => new CustomerBody.Meshes(GirlLook, parts.Value));
         return new Template(GirlName, () =>
         {
             var meshes = shared.Value;

@@ -30,35 +30,32 @@ public static class CustomerBody
     private const float HipHeight = 0.84f;
     private const float LegPart = 0.42f;
 
-    /// <summary>The meshes of one customer, built once and shared by every copy.</summary>
-    internal sealed class Meshes(CustomerLook look)
+    /// <summary>The meshes of one customer, built once and shared by every copy; the parts no look changes come from <paramref name="parts"/>.</summary>
+    internal sealed class Meshes(CustomerLook look, CustomerParts parts)
     {
         public readonly Mesh Face = FaceMesh.Build(look);
-        public readonly Mesh Thigh = MeshFactory.Capsule(0.072f, 0.5f, 16, 6);
-        public readonly Mesh Shin = MeshFactory.Capsule(0.06f, 0.46f, 16, 6);
-        public readonly Mesh Shoe = MeshFactory.RoundedBox(new Vector3(0.11f, 0.08f, 0.22f), 0.035f);
-        public readonly Mesh Hips = MeshFactory.RoundedBox(new Vector3(0.34f, 0.2f, 0.23f), 0.08f);
-        public readonly Mesh Torso = MeshFactory.RoundedBox(new Vector3(0.38f, 0.5f, 0.25f), 0.1f);
-        public readonly Mesh Stripe = Band(new Vector3(0.386f, 0.07f, 0.256f), 0.1f);
-        public readonly Mesh Collar = MeshFactory.Torus(0.062f, 0.02f, 20, 8);
-        public readonly Mesh Neck = MeshFactory.Cylinder(0.047f, 0.14f, 16);
-        public readonly Mesh UpperArm = MeshFactory.Capsule(0.052f, 0.34f, 14, 6);
-        public readonly Mesh Forearm = MeshFactory.Capsule(0.043f, 0.3f, 14, 6);
-        public readonly Mesh Hand = MeshFactory.Ellipsoid(new Vector3(0.045f, 0.055f, 0.035f), 14, 10);
-        public readonly Mesh EarShell = MeshFactory.Ellipsoid(new Vector3(0.012f, 0.04f, 0.026f), 16, 12);
-        public readonly Mesh EarInner = MeshFactory.Ellipsoid(new Vector3(0.006f, 0.025f, 0.014f), 12, 8);
+        public readonly Mesh Thigh = parts.Thigh;
+        public readonly Mesh Shin = parts.Shin;
+        public readonly Mesh Shoe = parts.Shoe;
+        public readonly Mesh Hips = parts.Hips;
+        public readonly Mesh Torso = parts.Torso;
+        public readonly Mesh Stripe = parts.Stripe;
+        public readonly Mesh Collar = parts.Collar;
+        public readonly Mesh Neck = parts.Neck;
+        public readonly Mesh UpperArm = parts.UpperArm;
+        public readonly Mesh Forearm = parts.Forearm;
+        public readonly Mesh Hand = parts.Hand;
+        public readonly Mesh EarShell = parts.EarShell;
+        public readonly Mesh EarInner = parts.EarInner;
         public readonly Mesh Lobe = EarLobeMesh.Build(look.Skin);
-
-        // Until a tunnel is picked the lobe's ring is plain steel.
-        public readonly Mesh Tunnel = JewelleryModels.TunnelMesh(TunnelCatalogue.Shop[2]);
-
-        public readonly Mesh[] Cones = ConeModel.Meshes();
+        public readonly Mesh Tunnel = parts.Tunnel;
+        public readonly Mesh[] Cones = parts.Cones;
         public readonly HairModel Hair = HairModel.Build(look);
     }
 
     // A flat band with the torso's rounded corners, so it wraps the shirt instead of poking out at its edges: a tall
     // rounded box squashed to the band's height (a box only as tall as the band could not round its corners that far).
-    private static Mesh Band(Vector3 size, float cornerRadius)
+    internal static Mesh Band(Vector3 size, float cornerRadius)
     {
         var tall = MeshFactory.RoundedBox(size with { Y = 2f * cornerRadius + 0.02f }, cornerRadius);
         var squash = size.Y / (2f * cornerRadius + 0.02f);

@@ -118,7 +118,8 @@ public static class CustomerCatalogue
     {
         var name = "Customer_" + look.Name;
         // Made once for every copy; a host that builds ahead makes them on a worker before the character is due.
-        var shared = new Lazy<CustomerBody.Meshes>(() => new CustomerBody.Meshes(look));
+        var parts = CustomerParts.For(GameHost.Current);
+        var shared = new Lazy<CustomerBody.Meshes>(() => new CustomerBody.Meshes(look, parts.Value));
         var spots = CustomerSpots.For(look);
         return new Template(name, () =>
         {
