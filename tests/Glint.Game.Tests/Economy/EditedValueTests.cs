@@ -20,14 +20,24 @@ public sealed class EditedValueTests
     }
 
     [Fact]
-    public void A_huge_buy_count_prices_the_next_buy_at_the_top_of_the_range_not_below_zero()
+    public void A_huge_buy_count_prices_the_next_buy_at_the_top_of_the_range_not_below_zero_and_a_buy_there_pays_it_whole()
     {
         using var game = new TestGame();
         game.Host.Prefs.SetInt("CountBuyItemEarring", int.MaxValue);
         game.Host.Prefs.SetInt("Money", 1_000_000);
         var scene = game.LoadServices();
-        Assert.Equal(int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture), scene.EarringShop.CountBuyRandomItemText.Content);
+        var top = int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(top, scene.EarringShop.CountBuyRandomItemText.Content);
         Assert.Equal(int.MaxValue, ShopPrices.Next(int.MaxValue / 50));
+        // A balance at the top buys at the top price: the count and the price stay at the end of the range.
+        scene.Wallet.SetMoney(int.MaxValue, 0.1f);
+        game.RunSeconds(0.5);
+        scene.EarringShop.RandomBuy();
+        game.RunSeconds(1.5);
+        Assert.Equal(0, game.Host.Prefs.GetInt("Money"));
+        Assert.Equal("0", scene.Wallet.MoneyText.Content);
+        Assert.Equal(int.MaxValue, game.Host.Prefs.GetInt("CountBuyItemEarring"));
+        Assert.Equal(top, scene.EarringShop.CountBuyRandomItemText.Content);
     }
 
     // A count below zero once priced the buy below zero: the press paid the player instead of taking coins.
