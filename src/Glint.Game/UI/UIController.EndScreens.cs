@@ -126,6 +126,8 @@ public sealed partial class UIController
         EffectMoney.SceneObject.SetActive(true);
         StartRoutine(VibroMoney());
         MoneyController.Instance?.SetMoney(WinMoney, 2f);
+        // Saved with the coins: a game closed on the cards that follow starts with the next client.
+        Host.Prefs.SetInt(PaidClientKey, Host.Prefs.GetInt(LevelCompleteKey, 1));
         var xGold = XGoldGroup;
         xGold.BlocksRaycasts = true;
         UiTweens.Fade(xGold, 1f, 2f);
