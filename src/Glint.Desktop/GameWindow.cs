@@ -95,11 +95,11 @@ internal sealed class GameWindow : IDisposable
     }
 
     // The display took the window away (inside the X library, which must not be called again): save as at any quit,
-    // say why and end the process at once, without the exit-time work that could reach the library again.
+    // say why and whether the save reached the disk, and end the process at once, without the exit-time work that
+    // could reach the library again.
     private static void EndOnLostDisplay(GameHost host, string reason)
     {
-        host.Quit();
-        Console.Error.WriteLine($"glint: the game stopped because {reason}; its progress was saved");
+        Console.Error.WriteLine(LostDisplaySave.Run(host, reason));
         Console.Error.Flush();
         Console.Out.Flush();
         _exit(Program.ExitDisplayLost);

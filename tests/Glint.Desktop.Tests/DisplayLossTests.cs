@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using System.Text.Json;
+using Glint.Engine;
 
 namespace Glint.Desktop.Tests;
 
@@ -53,6 +54,26 @@ public sealed partial class DisplayLossTests
         // The game ended the ordinary way: its session was closed and its preferences written whole.
         Assert.EndsWith("{\"event\":\"session_end\",\"params\":{}}", File.ReadAllText(events).TrimEnd(), StringComparison.Ordinal);
         using var _ = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")));
+    }
+
+    // The line after a lost display says the progress was saved only when the save reached the disk.
+    [Theory]
+    [InlineData(DiskFault.None, "; its progress was saved")]
+    [InlineData(DiskFault.Full, "; its progress could not be saved (1 file(s) could not be written")]
+    [InlineData(DiskFault.ReadOnly, "; its progress could not be saved (1 file(s) could not be written")]
+    public void The_line_after_a_lost_display_says_saved_only_when_the_save_reached_the_disk(DiskFault fault, string told)
+    {
+        var data = GlintProcess.NewFolder();
+        var files = new FaultyFileLayer(DiskFileLayer.Instance);
+        using var host = new GameHost(new GameHostOptions { DataDirectory = data, Files = files });
+        host.Step(1 / 60f);
+        files.Fault = fault;
+        host.Prefs.SetInt("Money", 120);
+
+        var line = LostDisplaySave.Run(host, DisplayWatch.ConnectionReason);
+
+        Assert.StartsWith("glint: the game stopped because " + DisplayWatch.ConnectionReason + told, line, StringComparison.Ordinal);
+        Assert.Equal(fault == DiskFault.None, File.Exists(Path.Combine(data, "prefs.json")) && File.ReadAllText(Path.Combine(data, "prefs.json")).Contains("120", StringComparison.Ordinal));
     }
 
     // The top-level window the process with this id made (GLFW names its process on every window).
