@@ -59,10 +59,10 @@ public sealed class OpenObjectInShop : Singleton<OpenObjectInShop>
         RadmonTreeTunnel();
     }
 
-    /// <summary>Draws three earring offers; off the ear, earrings for ear spots only are left out.</summary>
+    /// <summary>Draws three earring offers; earrings drawn by the player are left out off the ear and on needle spots.</summary>
     public void RandomTreeEarring()
     {
-        var onEar = ManagerLookup.Find<IHeadManager>(Host)?.CurrentHoleEar ?? false;
+        var onEar = DrawnEarringSpots.Fits(ManagerLookup.Find<IHeadManager>(Host));
         var candidates = new List<ScribleEarringObject>(OpenEarringInShop.Length);
         foreach (var e in OpenEarringInShop)
             if (onEar || !e.EarDraw) candidates.Add(e);

@@ -96,7 +96,7 @@ public sealed class SpawnAllOpenItem : Singleton<SpawnAllOpenItem>
         }
         else
         {
-            var onEar = head?.CurrentHoleEar ?? false;
+            var onEar = DrawnEarringSpots.Fits(head);
             for (var i = 0; i < earrings.Length; i++)
             {
                 if (!onEar && earrings[i].GetEarDraw) continue;

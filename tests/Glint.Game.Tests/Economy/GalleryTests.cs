@@ -34,8 +34,8 @@ public sealed class GalleryTests
         s.UseScript();
         var gallery = Open(s);
         var selection = OpenObjectInShop.Instance!;
-        var onEar = HeadController.Instance!.GetHole!.Ear;
-        Assert.Equal(selection.OpenEarringInShop.Count(e => onEar || !e.EarDraw), gallery.ButtonSpawn.Count);
+        var drawnFit = DrawnEarringSpots.Fits(HeadController.Instance);
+        Assert.Equal(selection.OpenEarringInShop.Count(e => drawnFit || !e.EarDraw), gallery.ButtonSpawn.Count);
         Assert.Equal(SpawnAllOpenItem.EarringTitle, gallery.Title!.Content);
         var starts = s.EventNames().Count(e => e == "game_start_sublevel");
 
@@ -52,15 +52,17 @@ public sealed class GalleryTests
         Assert.Equal(0f, gallery.CurrenContainer.Alpha);
     }
 
-    [Fact]
-    public void Off_the_ear_the_ear_only_earrings_are_skipped_and_each_button_picks_the_earring_it_shows()
+    [Theory]
+    [InlineData(InstrumentsController.PistolId, false)]
+    [InlineData(InstrumentsController.NeedleId, true)]
+    public void Off_the_ear_or_on_a_needle_spot_the_drawn_earrings_are_skipped_and_each_button_picks_the_earring_it_shows(int tool, bool ear)
     {
         using var s = new GameSession();
         var selection = OpenObjectInShop.Instance!;
         var all = DataContainers.Instance!.DataShopEarring;
         Assert.Contains(all, e => e.EarDraw);
         selection.OpenEarringInShop = all;
-        var gallery = OpenAt(s, idObject: 0, ear: false);
+        var gallery = OpenAt(s, idObject: tool, ear: ear);
 
         Assert.Equal(all.Count(e => !e.EarDraw), gallery.ButtonSpawn.Count);
         Assert.All(gallery.ButtonSpawn.Select(o => o.GetComponent<AllItemButton>()!), b =>

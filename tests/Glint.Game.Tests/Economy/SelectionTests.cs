@@ -17,10 +17,14 @@ public sealed class SelectionTests
         return (game, selection, owned, haptics);
     }
 
-    [Fact]
-    public void Off_the_ear_the_ear_only_earring_is_left_out_of_the_offers_and_the_owned_list()
+    // A drawn earring needs the pistol, which hands it to the drawing pad; the needle would seat an empty frame.
+    [Theory]
+    [InlineData(false, InstrumentsController.PistolId)]
+    [InlineData(false, InstrumentsController.NeedleId)]
+    [InlineData(true, InstrumentsController.NeedleId)]
+    public void Off_the_ear_or_on_a_needle_spot_the_drawn_earring_is_left_out_of_the_offers_and_the_owned_list(bool onEar, int tool)
     {
-        var (game, selection, owned, _) = Setup(onEar: false);
+        var (game, selection, owned, _) = Setup(onEar, tool);
         using var _g = game;
         selection.AllOpenEarring(owned);
         Assert.Equal(owned.Take(3).ToHashSet(), selection.RandomTreeEarrings.ToHashSet());
