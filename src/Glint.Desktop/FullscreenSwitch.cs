@@ -15,11 +15,11 @@ internal sealed class FullscreenSwitch
     /// <summary>True while the window fills the screen.</summary>
     public bool IsFullscreen => m_Applied;
 
-    /// <summary>Reads F11 and applies a changed setting; call once per frame after the game's step.</summary>
-    public void Update(GameHost host)
+    /// <summary>Flips the setting when F11 was <paramref name="pressed"/> and applies a changed setting; call once per frame after the game's step.</summary>
+    public void Update(GameHost host, bool pressed)
     {
         var settings = PlayerSettings.For(host);
-        if (host.Input.GetKeyDown(Key.F11)) settings.Fullscreen = !settings.Fullscreen;
+        if (pressed) settings.Fullscreen = !settings.Fullscreen;
         if (settings.Fullscreen == m_Applied) return;
         m_Applied = settings.Fullscreen;
         Raylib.ToggleBorderlessWindowed();

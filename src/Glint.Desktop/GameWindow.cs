@@ -25,6 +25,7 @@ internal sealed class GameWindow : IDisposable
     private int m_AppliedFrameRate = -2;
     private readonly MinimisePause m_Pause = new();
     private readonly FullscreenSwitch m_Fullscreen = new();
+    private readonly WindowKeys m_Keys = new();
     private readonly MemoryTidy m_Tidy = new();
     private bool m_OpensAudio;
     private GameAudio? m_Audio;
@@ -122,9 +123,10 @@ internal sealed class GameWindow : IDisposable
             var last = frames is { } limit && frame >= limit;
             m_Renderer.FrameStart = System.Diagnostics.Stopwatch.GetTimestamp();
             Step(host);
+            m_Keys.AfterStep(host);
             stats?.Stepped();
-            if (host.Input.GetKeyDown(Key.F3) && GameOptions.For(host).Debug.Keys) m_Renderer.ShowStats = !m_Renderer.ShowStats;
-            m_Fullscreen.Update(host);
+            if (m_Keys.Pressed(host, Key.F3) && GameOptions.For(host).Debug.Keys) m_Renderer.ShowStats = !m_Renderer.ShowStats;
+            m_Fullscreen.Update(host, m_Keys.Pressed(host, Key.F11));
             m_Audio?.Update(host);
             if (last && screenshotPath is not null)
             {
