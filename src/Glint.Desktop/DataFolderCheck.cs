@@ -10,6 +10,9 @@ internal static class DataFolderCheck
     private const int NoSpace = 28, QuotaLinux = 122, QuotaMac = 69;
     private static readonly int[] WindowsDiskFull = [unchecked((int)0x80070070), unchecked((int)0x80070027)];
 
+    /// <summary>Characters of the check file's name: more than any path the game writes inside its folder.</summary>
+    internal const int ProbeNameLength = 80;
+
     /// <summary>
     /// True when the folder exists (or was made) and takes a new file, or when it exists on a disk that is full (the
     /// game then plays on and says its progress can't be saved, as on a disk that fills up during play); otherwise
@@ -20,7 +23,9 @@ internal static class DataFolderCheck
     internal static bool IsUsable(string folder, out string? message, Action<string> makeProbe)
     {
         message = null;
-        var probe = Path.Combine(folder, $".glint-write-check-{Environment.ProcessId}");
+        // As long a name as the longest path the game writes inside the folder (a save file's damaged copy set aside,
+        // an analytics file in its own folder), so a folder path that leaves no room for those fails here.
+        var probe = Path.Combine(folder, $".glint-write-check-{Environment.ProcessId}-".PadRight(ProbeNameLength, 'x'));
         try
         {
             Directory.CreateDirectory(folder);
@@ -59,6 +64,7 @@ internal static class DataFolderCheck
             if (File.Exists(dir) && !Directory.Exists(dir)) return $"'{dir}' is a file, not a folder";
             if (Directory.Exists(dir)) break;
         }
+        if (ex is PathTooLongException) return "its path is too long to hold the game's files";
         if (ex is UnauthorizedAccessException) return "it cannot be written in (permission denied)";
         var text = ex.Message;
         var cut = text.IndexOf(" : '", StringComparison.Ordinal);

@@ -18,6 +18,29 @@ public sealed class DataFolderCheckTests
         else Assert.Contains($"cannot be written in ({text})", message, StringComparison.Ordinal);
     }
 
+    // A folder whose path leaves room for a short file but not for the game's longest names would take the first
+    // files and then never a save: it stops the start instead.
+    [Fact]
+    public void A_folder_path_too_long_for_the_games_longest_file_names_stops_the_start()
+    {
+        var root = Directory.CreateTempSubdirectory("glint-check-").FullName;
+        try
+        {
+            var folder = root;
+            while (folder.Length < 4040) folder = Path.Combine(folder, new string('d', Math.Min(200, 4040 - folder.Length)));
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, "prefs.json"), "{}");
+            var ok = DataFolderCheck.IsUsable(folder, out var message);
+            Assert.False(ok);
+            Assert.Contains("too long", message, StringComparison.Ordinal);
+            Assert.Contains("--data-dir", message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_full_disk_with_no_folder_on_it_yet_still_stops_the_start()
     {
