@@ -12,6 +12,12 @@ public static class JewelleryModels
     /// <summary>Scale of a shop model (as a shop button or the gold girl shows it) against the worn one.</summary>
     public const float ShopScale = 8f;
 
+    /// <summary>How wide a stud's jewel is, across its larger side.</summary>
+    public const float StudSize = 0.011f;
+
+    /// <summary>How thick a stud's jewel is at its first layer.</summary>
+    public const float StudThickness = 0.0022f;
+
     /// <summary>The worn earring: a small jewel at the spot, built as the design's shape says.</summary>
     /// <param name="d">The design.</param>
     /// <param name="scale">The model's scale (shop models are larger).</param>
@@ -24,6 +30,9 @@ public static class JewelleryModels
         var stud = MeshFactory.Sphere(0.0045f, 16, 12);
         var hoop = MeshFactory.Torus(0.009f, 0.0016f, 28, 10);
         var drop = MeshFactory.Ellipsoid(new Vector3(0.0045f, 0.0065f, 0.0045f), 16, 12);
+        // A stud is worn as its picture shows it: a heart stud is a heart, a star stud a star.
+        var relief = d.Shape == EarringShape.Stud ? StudRelief.Build(EarringCatalogue.Icon(d), StudSize, StudThickness) : null;
+        var jewel = new Material(Color.White) { Name = d.Name + "_jewel" };
         var label = name ?? d.Name;
         return new Template(label, () =>
         {
@@ -33,7 +42,7 @@ public static class JewelleryModels
             switch (d.Shape)
             {
                 case EarringShape.Stud:
-                    Part(root, "Jewel", stud, stone, Vector3.Zero);
+                    Part(root, "Jewel", relief!, jewel, Vector3.Zero);
                     break;
                 case EarringShape.Hoop:
                     Part(root, "Hoop", hoop, metal, new Vector3(0f, -0.007f, 0f)).Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
