@@ -154,14 +154,19 @@ public sealed class SceneManager
         StartOpened();
     }
 
+    // Its last starts and SceneLoaded have a frame of their own; the game moves on (and the window draws) from the next.
     private bool Open(double sliceMs)
     {
         var opening = m_Opening!;
+        if (opening.IsDone)
+        {
+            m_Opening = null;
+            return false;
+        }
         if (!opening.Run(m_Host.Lifecycle, sliceMs)) return true;
         if (m_Opening != opening) return false;
-        m_Opening = null;
         SceneLoaded?.Invoke(opening.Scene);
-        return false;
+        return true;
     }
 
     /// <summary>Stops any scene being built ahead and lets go of what it made.</summary>

@@ -14,6 +14,9 @@ internal sealed class SceneOpening(Scene scene, List<Component> batch)
     /// <summary>The scene being opened.</summary>
     public Scene Scene { get; } = scene;
 
+    /// <summary>True once every component has started.</summary>
+    public bool IsDone { get; private set; }
+
     /// <summary>True while a slice is running (a callback of the opening is on the stack).</summary>
     public bool IsRunning { get; private set; }
 
@@ -33,7 +36,7 @@ internal sealed class SceneOpening(Scene scene, List<Component> batch)
                 // The starts get the rest of this slice only if creating left some of it.
                 if (Stopwatch.GetTimestamp() >= deadline) return false;
             }
-            return lifecycle.RunPendingStarts(deadline);
+            return IsDone = lifecycle.RunPendingStarts(deadline);
         }
         finally
         {

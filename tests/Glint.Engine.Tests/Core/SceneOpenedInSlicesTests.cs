@@ -64,7 +64,7 @@ public sealed class SceneOpenedInSlicesTests
         scenes.LoadScene("Next");
         var clock = h.Host.Time.TimeAsDouble;
         var frames = 0;
-        while (loaded == 0 && frames < 100)
+        while ((loaded == 0 || scenes.IsOpening) && frames < 100)
         {
             h.Step();
             frames++;
@@ -72,9 +72,10 @@ public sealed class SceneOpenedInSlicesTests
         var opening = string.Join(", ", log.Take(log.IndexOf("loaded Next 1") + 1).Where(l => l != "update keeper"));
         Assert.Equal("create n0, create n1, create n2, create n3, enable n0, enable n1, enable n3, start n0, start n1, create spawned, "
             + "enable spawned, start n3, start spawned, loaded Next 1", opening);
-        // Sliced to a step a frame, it takes a frame for each of its 12 callbacks and creations of nothing; those frames
-        // run nothing else, the clock stands still: as at once, the game moves on the frame that loads it and the last.
-        Assert.Equal(openSliceMs == 0 ? 13 : 2, frames);
+        // Sliced to a step a frame, it takes a frame for each of its 12 callbacks and creations of nothing, then the
+        // game moves on in the next; the frames between run nothing else, the clock stands still: as at once, the game
+        // moves on in the frame that loads it and the one it has started by.
+        Assert.Equal(openSliceMs switch { null => 2, 0 => 14, _ => 3 }, frames);
         Assert.Equal(2, log.Count(l => l == "update keeper"));
         Assert.Equal(clock + 2 / 60.0, h.Host.Time.TimeAsDouble, 6);
         Assert.False(scenes.IsOpening);
