@@ -63,16 +63,21 @@ internal sealed class FrameStats
     public void EndFrame(FrameRenderer renderer)
     {
         var ms = Stopwatch.GetElapsedTime(m_FrameStart).TotalMilliseconds;
-        if (m_Count > 0 && ms > m_Slowest[^1].Ms)
+        // Every long frame is noted (up to the cap), not only those among the slowest kept.
+        var hitch = m_Count > 0 && ms > HitchMs && m_Hitches.Count < MaxHitches;
+        if (hitch || (m_Count > 0 && ms > m_Slowest[^1].Ms))
         {
             // Game code, picture painting and the rest (drawing, the swap, and whatever else the machine did meanwhile):
             // a long frame with neither a long step nor long painting is the machine's, not the game's.
             var slow = new SlowFrame(m_Count, ms, Stopwatch.GetElapsedTime(m_FrameStart, m_Stepped).TotalMilliseconds,
                 renderer.Pictures.PaintMsThisFrame, renderer.Pictures.PaintedThisFrame);
-            if (ms > HitchMs && m_Hitches.Count < MaxHitches) m_Hitches.Add(slow.ToString());
-            var at = m_Slowest.Length - 1;
-            for (; at > 0 && m_Slowest[at - 1].Ms < ms; at--) m_Slowest[at] = m_Slowest[at - 1];
-            m_Slowest[at] = slow;
+            if (hitch) m_Hitches.Add(slow.ToString());
+            if (ms > m_Slowest[^1].Ms)
+            {
+                var at = m_Slowest.Length - 1;
+                for (; at > 0 && m_Slowest[at - 1].Ms < ms; at--) m_Slowest[at] = m_Slowest[at - 1];
+                m_Slowest[at] = slow;
+            }
         }
         if (m_Count == 0)
         {
