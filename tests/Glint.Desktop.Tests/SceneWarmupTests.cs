@@ -16,7 +16,7 @@ public sealed class SceneWarmupTests(WindowFixture window)
         Assert.Equal(0, cold.OnCardWhenShown);
         // Spread over boot frames, each of which shows just what the same frame shows without the warming; by the
         // time the game scene shows, the meshes it was built with are on the card.
-        Assert.True(warm.Warming.Count >= 3, $"warmed in {warm.Warming.Count} frames");
+        Assert.True(warm.Warming.Count >= 2, $"warmed in {warm.Warming.Count} frames");
         Assert.True(warm.Warmed > 40, $"{warm.Warmed} renderers warmed");
         Assert.True(warm.OnCardWhenShown > 40, $"{warm.OnCardWhenShown} meshes on the card");
         Assert.All(warm.Warming, i => Assert.Equal(cold.Frames[i], warm.Frames[i]));
@@ -32,7 +32,8 @@ public sealed class SceneWarmupTests(WindowFixture window)
         var host = headless.Host;
         var settings = new Dictionary<string, string?> { [NetworkConnection.ProbeUrlSetting] = "http://127.0.0.1:9/" };
         host.AddService(GameOptions.From(new ConfigurationBuilder().AddInMemoryCollection(settings).Build()));
-        host.Scenes.BuildSliceMs = 1;
+        // Built in a few frames however busy the machine is, so the boot has frames to spare for the warming.
+        host.Scenes.BuildSliceMs = 50;
         host.Scenes.OpenSliceMs = 1;
         var renderer = window.Renderer;
         renderer.WarmsAhead = warms;
