@@ -46,12 +46,14 @@ public sealed class BootWindowTests(WindowFixture window)
         Assert.Equal(0, result.Frames[lifted].Late);
     }
 
-    // What lies under a fully opaque cover is left undrawn; the cover itself and what lies on it still show.
+    // What lies under a fully opaque cover never shows, not even the corner pixel the frame after the first draws it
+    // into (to ready the graphics layer's drawing of it); the cover itself and what lies on it still show.
     [WindowFact]
     public void Under_an_opaque_cover_only_the_cover_and_what_lies_on_it_show()
     {
         var shot = window.Run(() =>
         {
+            using var renderer = new FrameRenderer(null, NullLogger.Instance);
             using var headless = new HeadlessHost();
             var host = headless.Host;
             host.Bind();
@@ -64,11 +66,17 @@ public sealed class BootWindowTests(WindowFixture window)
                 UiKit.Image(root, "OnTop", new(0.5f, 0.5f), new(0, -600), new(200, 200), null, new Color(0f, 0f, 1f));
             });
             host.Lifecycle.RunPendingStarts();
-            headless.Step();
-            return window.Render(host);
+            Screen? second = null;
+            for (var frame = 0; frame < 2; frame++)
+            {
+                headless.Step();
+                renderer.Render(host, WindowFixture.Letterbox, frame == 1 ? () => second = Screen.Capture() : null);
+            }
+            return second!;
         });
         // 600 reference pixels above and below the middle.
         var (top, bottom) = (WindowFixture.Height / 2 - 600 * WindowFixture.Height / 1920, WindowFixture.Height / 2 + 600 * WindowFixture.Height / 1920);
+        Assert.Equal((255, 255, 255), shot[0, 0]);
         Assert.Equal((255, 255, 255), shot[20, 20]);
         Assert.Equal((255, 255, 255), shot[WindowFixture.Width / 2, top]);
         Assert.Equal((0, 0, 255), shot[WindowFixture.Width / 2, bottom]);

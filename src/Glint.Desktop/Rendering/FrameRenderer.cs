@@ -32,6 +32,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly MeshWarmup m_Warmup = new();
     private long m_Frame;
     private int m_StillShown;
+    private bool m_WarmedUnderCover;
 
     /// <summary>Loads the shader, the font and the caches; call after the window is open.</summary>
     public FrameRenderer(string? fontFile, ILogger log)
@@ -152,7 +153,9 @@ internal sealed class FrameRenderer : IDisposable
             m_WorldPass.Draw(queries, camera, ui, letterbox);
             End3D(letterbox);
         }
-        DrawScreenUi(ui, letterbox, CoverIndex(ui, opaque: true));
+        var hidden = CoverIndex(ui, opaque: true);
+        if (hidden > 0 && m_Frame > 1 && !m_WarmedUnderCover && part is null) WarmUnderCover(ui, letterbox, hidden);
+        DrawScreenUi(ui, letterbox, hidden, ui.Count);
         if (ShowStats) m_Overlay.Draw(host, letterbox, m_MeshPass.DrawnLastFrame, ui.Count, m_Meshes.Count, m_Pictures.Count);
         Painter.Flush();
         Raylib.EndBlendMode();
@@ -301,15 +304,30 @@ internal sealed class FrameRenderer : IDisposable
         return upright && b.X <= 0f && b.Y <= 0f && b.XMax >= Camera.ReferenceWidth && b.YMax >= Camera.ReferenceHeight;
     }
 
-    // Draws the screen-space UI from the last fully opaque screen-filling cover up (what lies under it never shows).
-    private void DrawScreenUi(UiDrawList ui, Letterbox letterbox, int cover)
+    // Once, on a frame after the first: what lies under a cover is drawn into the one pixel of the screen's corner that
+    // the cover then paints over, so that the graphics layer makes its drawing of pictures and texts ready (a software
+    // renderer compiles it on first use) before the cover lifts, at the cost of next to no filling.
+    private void WarmUnderCover(UiDrawList ui, Letterbox letterbox, int cover)
+    {
+        m_WarmedUnderCover = true;
+        ClipState.Frame = (letterbox.X, letterbox.Y, 1, 1);
+        Raylib.BeginScissorMode(letterbox.X, letterbox.Y, 1, 1);
+        DrawScreenUi(ui, letterbox, 0, cover);
+        Raylib.EndScissorMode();
+        ClipState.Frame = null;
+    }
+
+    // Draws the screen-space UI items from <paramref name="from"/> up to (not including) <paramref name="to"/>: from
+    // the last fully opaque screen-filling cover up, as what lies under it never shows.
+    private void DrawScreenUi(UiDrawList ui, Letterbox letterbox, int from, int to)
     {
         Rlgl.DisableBackfaceCulling();
         var clip = new ClipState(letterbox);
         var index = 0;
         foreach (ref readonly var item in ui)
         {
-            if (index++ < cover || item.IsWorldSpace) continue;
+            if (index >= to) break;
+            if (index++ < from || item.IsWorldSpace) continue;
             clip.Apply(item);
             var q = item.Quad;
             var bl = letterbox.ReferenceToWindow(q.BottomLeft);
