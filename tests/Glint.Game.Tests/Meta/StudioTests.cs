@@ -288,6 +288,37 @@ public sealed class StudioTests
         }
     }
 
+    // The pieces the stages add stand clear of the studio's sign on the menu, whichever studio is chosen.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void On_the_menu_no_piece_of_a_fully_built_studio_stands_in_front_of_its_sign(int studio)
+    {
+        using var s = new GameSession(before: p =>
+            p.SetString(Constants.PrefKey_StudiosData, Save("Studio_" + studio, (true, 5), (true, 5), (true, 5), (true, 5))));
+        s.WaitForMenu();
+        var room = Studios.m_Sudios[studio - 1];
+        var sign = SignOnScreen.Of(s.Host, room.SceneObject);
+        var camera = RenderQueries.For(s.Host).MainCamera!;
+        foreach (var level in room.m_UpgradeLevels.Skip(1))
+        foreach (var piece in level.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (piece.Mesh is not { } mesh) continue;
+            var model = piece.Transform.LocalToWorldMatrix;
+            var at = mesh.Vertices.Select(v => camera.WorldToScreenPoint(Vector3.Transform(v, model))).ToArray();
+            // Each triangle's screen box (pieces are many shapes merged into one mesh).
+            for (var t = 0; t + 2 < mesh.Indices.Length; t += 3)
+            {
+                Vector3 a = at[mesh.Indices[t]], b = at[mesh.Indices[t + 1]], c = at[mesh.Indices[t + 2]];
+                var seen = UiRect.FromMinMax(new Vector2(MathF.Min(a.X, MathF.Min(b.X, c.X)), MathF.Min(a.Y, MathF.Min(b.Y, c.Y))),
+                    new Vector2(MathF.Max(a.X, MathF.Max(b.X, c.X)), MathF.Max(a.Y, MathF.Max(b.Y, c.Y))));
+                Assert.False(seen.Overlaps(sign), $"{level.Name}/{piece.SceneObject.Name} at {seen} stands in front of the sign at {sign}");
+            }
+        }
+    }
+
     [Fact]
     public void In_the_view_the_floor_reaches_the_bottom_of_the_screen()
     {

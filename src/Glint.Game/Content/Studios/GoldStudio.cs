@@ -41,7 +41,7 @@ public static class GoldStudio
         StudioParts.Piece(mirror, "Mirror", p => StudioFurniture.TallMirror(p, new Vector3(-1.0f, 1.65f, Wall - 0.05f), new Vector2(0.6f, 1.1f), Palette.Gold));
 
         var chandelier = StudioParts.Level(studio, 3, "Chandelier");
-        StudioLamps.Chandelier(chandelier, new Vector3(0f, 2.75f, 0.9f), Palette.Gold, Color.FromHex("#FFD98A"));
+        StudioLamps.Chandelier(chandelier, new Vector3(0.85f, 1.8f, 0.35f), Palette.Gold, Color.FromHex("#FFD98A"));
 
         var pedestals = StudioParts.Level(studio, 4, "Pedestals");
         StudioParts.Piece(pedestals, "Pedestals", p =>

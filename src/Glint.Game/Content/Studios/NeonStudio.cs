@@ -64,7 +64,7 @@ public static class NeonStudio
         StudioParts.Glow(speakers, "SpeakerLights", MeshFactory.Torus(0.15f, 0.012f, 28, 6), Cyan, new Vector3(1.25f, 0.238f, 1.115f), new Vector3(90f, 0f, 0f));
 
         var ball = StudioParts.Level(studio, 5, "MirrorBall");
-        StudioLamps.MirrorBall(ball, new Vector3(0f, 2.7f, 0.9f));
+        StudioLamps.MirrorBall(ball, new Vector3(0.95f, 2.35f, 0.5f));
         return [basics, heart, strips, posters, speakers, ball];
     }
 }
