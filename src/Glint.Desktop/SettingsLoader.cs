@@ -22,6 +22,12 @@ internal static class SettingsLoader
     // Yes/no options may stand alone; "--headless" alone means "--headless true".
     private static readonly HashSet<string> s_Flags = SettingsBinder.Flags(typeof(DesktopOptions));
 
+    // Every setting's own path ("Ads:AppKey", "DataDir"), which the command line may name in any case.
+    private static readonly HashSet<string> s_Paths = new(SettingsBinder.Leaves(typeof(DesktopOptions)).Select(l => l.Path), StringComparer.OrdinalIgnoreCase);
+
+    // The logging levels are read by path from the framework's own "Logging" section.
+    private const string LoggingSection = "Logging:";
+
     /// <summary>Reads every settings source for a run with these command-line arguments.</summary>
     internal static IConfigurationRoot Load(string[] args, string? baseDirectory = null, IDictionary<string, string?>? overrides = null)
     {
@@ -64,6 +70,12 @@ internal static class SettingsLoader
                 error = $"'{a}' is not an option; options look like --frames 90 (see --headless, --frames, --screenshot, --seed, --data-dir).";
                 return false;
             }
+            if (!IsKnown(a))
+            {
+                var name = a.Split('=', 2)[0];
+                error = $"'{name}' is not an option{Nearest(name)}; the options are listed in the README (--data-dir, --headless, --frames, --seed, --autoplay, …).";
+                return false;
+            }
             if (a.Contains('=', StringComparison.Ordinal)) continue;
             var next = i + 1 < args.Length ? args[i + 1] : null;
             if (s_Flags.Contains(a))
@@ -79,6 +91,51 @@ internal static class SettingsLoader
             i++;
         }
         return true;
+    }
+
+    // A misspelt option would otherwise be read as a setting no one uses, and "--data-dri DIR" would play on the
+    // player's own folder: only the short options and the settings' own paths are taken.
+    private static bool IsKnown(string arg)
+    {
+        var name = arg.Split('=', 2)[0];
+        if (Switches.ContainsKey(name)) return true;
+        var path = name.TrimStart('-', '/');
+        return s_Paths.Contains(path) || path.StartsWith(LoggingSection, StringComparison.OrdinalIgnoreCase);
+    }
+
+    // " (did you mean --data-dir?)" for a name a slip of the keys away from a known one, else nothing.
+    private static string Nearest(string name)
+    {
+        string? best = null;
+        var bestDistance = 3;
+        foreach (var known in Switches.Keys.Concat(s_Paths.Select(p => "--" + p)))
+        {
+            var d = Distance(name.ToLowerInvariant(), known.ToLowerInvariant());
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = known;
+            }
+        }
+        return best is null ? string.Empty : $" (did you mean {best}?)";
+    }
+
+    private static int Distance(string a, string b)
+    {
+        var row = new int[b.Length + 1];
+        for (var j = 0; j <= b.Length; j++) row[j] = j;
+        for (var i = 1; i <= a.Length; i++)
+        {
+            var diagonal = row[0];
+            row[0] = i;
+            for (var j = 1; j <= b.Length; j++)
+            {
+                var above = row[j];
+                row[j] = Math.Min(Math.Min(row[j] + 1, row[j - 1] + 1), diagonal + (a[i - 1] == b[j - 1] ? 0 : 1));
+                diagonal = above;
+            }
+        }
+        return row[b.Length];
     }
 
     /// <summary>Gives each bare flag an explicit "true" so the command-line reader accepts it.</summary>

@@ -77,6 +77,10 @@ public sealed class ArgumentTests
     [InlineData(new[] { "--headless", "maybe" }, "'maybe' is not an option")]
     [InlineData(new[] { "--frames" }, "--frames needs a value")]
     [InlineData(new[] { "90" }, "'90' is not an option")]
+    [InlineData(new[] { "--data-dri", "/tmp/elsewhere" }, "'--data-dri' is not an option (did you mean --data-dir?)")]
+    [InlineData(new[] { "--headless", "--frmaes", "10" }, "'--frmaes' is not an option (did you mean --frames?)")]
+    [InlineData(new[] { "--Autoplay:Levls=3" }, "'--Autoplay:Levls' is not an option (did you mean --Autoplay:Levels?)")]
+    [InlineData(new[] { "--volume", "3" }, "'--volume' is not an option;")]
     public void Words_that_belong_to_no_option_are_refused(string[] args, string message)
     {
         Assert.False(SettingsLoader.CheckArguments(args, out var error));
@@ -88,6 +92,7 @@ public sealed class ArgumentTests
     [InlineData("--headless true --frames 5")]
     [InlineData("--Connectivity:ProbeUrl=http://localhost/ --seed -3")]
     [InlineData("--headless --autoplay 20 --autoplay-spend --autoplay-rewarded --seed 4")]
+    [InlineData("--ads:appkey k --WindowWidth 300 --Bench:FrameStats f.txt --Logging:LogLevel:Default Warning /Seed 2")]
     public void Options_with_their_values_pass(string commandLine) => Assert.True(SettingsLoader.CheckArguments(commandLine.Split(' '), out _));
 }
 
