@@ -4,7 +4,8 @@ namespace Glint.Desktop;
 
 /// <summary>
 /// Checks that a window can be opened before the native window layer is started: on Linux that layer ends the
-/// whole process when no X display answers, so the display is opened (and closed again) through libX11 first.
+/// whole process when no X display answers, and crashes on one without OpenGL, so the display is opened (and asked
+/// for its OpenGL extension, then closed again) through libX11 first.
 /// </summary>
 internal static partial class DisplayProbe
 {
@@ -38,8 +39,11 @@ internal static partial class DisplayProbe
                 reason = $"the X display '{display}' does not answer";
                 return false;
             }
+            // Without its OpenGL extension the window layer cannot make a window there, and crashes trying.
+            var drawable = XQueryExtension(handle, "GLX", out _, out _, out _) != 0;
             _ = XCloseDisplay(handle);
-            return true;
+            if (!drawable) reason = $"the X display '{display}' offers no OpenGL (its GLX extension is missing)";
+            return drawable;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -53,4 +57,7 @@ internal static partial class DisplayProbe
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 }

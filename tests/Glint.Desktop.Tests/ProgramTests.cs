@@ -24,6 +24,19 @@ public sealed class ProgramTests
         Assert.Contains("does not answer", output, StringComparison.Ordinal);
     }
 
+    // A display the window layer cannot draw on (no OpenGL) stops the start with the same line, not a crash.
+    [XvfbTheory]
+    [InlineData("GLX", "offers no OpenGL (its GLX extension is missing)")]
+    public void A_display_without_the_extension_the_window_needs_is_reported_the_same_way(string extension, string reason)
+    {
+        using var server = PrivateXServer.Start("-extension", extension);
+        var (code, output) = GlintProcess.Run(["--frames", "5", "--data-dir", GlintProcess.NewFolder()], new Dictionary<string, string?> { ["DISPLAY"] = server.Display });
+        Assert.True(code == Program.ExitNoDisplay, $"exit code {code}:\n{output}");
+        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.Contains(reason, line, StringComparison.Ordinal);
+        Assert.Contains("--headless", line, StringComparison.Ordinal);
+    }
+
     // The window's log is set up while the window opens, with the levels the settings give it.
     [WindowTheory]
     [InlineData(null, true)]

@@ -19,8 +19,8 @@ internal sealed class PrivateXServer : IDisposable
     /// <summary>The display name.</summary>
     public string Display { get; }
 
-    /// <summary>Starts a server and returns once it has said which display it serves.</summary>
-    public static PrivateXServer Start()
+    /// <summary>Starts a server (with any <paramref name="options"/> of its own) and returns once it has said which display it serves.</summary>
+    public static PrivateXServer Start(params string[] options)
     {
         var info = new ProcessStartInfo(FindXvfb() ?? throw new InvalidOperationException(Missing))
         {
@@ -28,7 +28,7 @@ internal sealed class PrivateXServer : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
+        foreach (var a in (string[])["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", .. options]) info.ArgumentList.Add(a);
         var server = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start");
         server.ErrorDataReceived += (_, _) => { };
         server.BeginErrorReadLine();
