@@ -37,5 +37,7 @@ public sealed class StudioWindowTests
         Assert.True(Luma(blush[x, y]) > 150, $"the blush boutique's wall is light, got {blush[x, y]}");
         Assert.True(Luma(neon[x, y]) < 110, $"the neon lounge's wall is dark, got {neon[x, y]}");
         Assert.True(neon[x, y].B > neon[x, y].G, $"the neon lounge's wall is indigo, got {neon[x, y]}");
+        // The dark caption under the client card lies on a light pill of its own, over the darkest wall too.
+        Assert.All(new[] { (155, 272), (385, 272), (270, 259) }, p => Assert.True(Luma(neon[p.Item1, p.Item2]) > 170, $"beside the caption at {p} the neon menu shows {neon[p.Item1, p.Item2]}"));
     }
 }

@@ -64,6 +64,9 @@ public static class ScreensSceneBuilder
         UiKit.Image(card.SceneObject, "Client", new Vector2(0f, 0.5f), new Vector2(120, 6), new Vector2(150, 150), ScreenPictures.Client()).RaycastTarget = false;
         ui.CurrentLevel = UiKit.Label(card.SceneObject, "CurrentLevel", Centre, new Vector2(80, 6), new Vector2(480, 140), UIController.ClientText(1), 92f);
         ui.CurrentLevel.ShrinkToFit = true;
+        // On a light pill of its own, so that it reads over any chair or studio behind it.
+        UiKit.Image(menu, "WaitingPill", Top, new Vector2(0, -545), new Vector2(480, 68),
+            new Picture("waiting_pill", 480, 68).RoundedRect(0, 0, 480, 68, 34, Color.White), Color.White.WithAlpha(0.72f)).RaycastTarget = false;
         UiKit.Label(menu, "Waiting", Top, new Vector2(0, -545), new Vector2(900, 70), "is waiting for you", 46f, UiKit.Ink.WithAlpha(0.75f), bold: false);
 
         ui.StartButton = UiKit.Button(menu, "StartButton", Bottom, new Vector2(0, 430), new Vector2(660, 220),
