@@ -59,7 +59,7 @@ internal sealed class DesktopOptions : GameOptions
     /// <summary>Binds and checks the options; on a bad value returns null and says what is wrong.</summary>
     public static DesktopOptions? TryRead(IConfiguration config, out string? error)
     {
-        if (SettingsBinder.TryBind<DesktopOptions>(config, out error) is not { } o) return null;
+        if (SettingsBinder.TryBind<DesktopOptions>(config, static (c, o) => c.Bind(o), out error) is not { } o) return null;
         if (o.ScreenshotPath is not null && o.Headless)
         {
             error = "--screenshot needs a window; it cannot be combined with --headless.";

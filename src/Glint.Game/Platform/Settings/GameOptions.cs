@@ -34,5 +34,5 @@ public class GameOptions
 
     /// <summary>Binds the game's settings from a configuration; throws with the binder's message on a bad value.</summary>
     public static GameOptions From(IConfiguration config) =>
-        SettingsBinder.TryBind<GameOptions>(config, out var error) ?? throw new ArgumentException(error, nameof(config));
+        SettingsBinder.TryBind<GameOptions>(config, static (c, o) => c.Bind(o), out var error) ?? throw new ArgumentException(error, nameof(config));
 }

@@ -16,8 +16,11 @@ public static class SettingsBinder
     /// <summary>Words accepted for a yes/no setting, shown in messages.</summary>
     public const string BooleanWords = "true, false, 1, 0, yes or no";
 
-    /// <summary>Binds <typeparamref name="T"/>; on a bad value returns null with a message.</summary>
-    public static T? TryBind<T>(IConfiguration config, out string? error) where T : class, new()
+    /// <summary>
+    /// Binds <typeparamref name="T"/> through <paramref name="bind"/> (the caller's <c>Bind</c> call on its own type, which
+    /// the binder's source generator turns into code made at compile time); on a bad value returns null with a message.
+    /// </summary>
+    public static T? TryBind<T>(IConfiguration config, Action<IConfiguration, T> bind, out string? error) where T : class, new()
     {
         error = null;
         var checkedValues = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
@@ -37,7 +40,7 @@ public static class SettingsBinder
         var bound = new T();
         try
         {
-            settled.Bind(bound);
+            bind(settled, bound);
         }
         catch (InvalidOperationException ex)
         {
