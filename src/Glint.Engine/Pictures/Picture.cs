@@ -14,11 +14,13 @@ public sealed class Picture
     /// </summary>
     public Picture(string name, float width = 256, float height = 256)
     {
+        // A scene built a slice at a time may hand back the frame here, before the picture is announced: the window
+        // paints a picture once, so it must not find it before its maker has drawn into it.
+        StagedSceneBuild.SafePoint();
         Name = name;
         Width = width;
         Height = height;
         if (GameHost.CurrentOrNull is { } host) RenderQueries.For(host).PictureMade(this);
-        StagedSceneBuild.SafePoint();
     }
 
     /// <summary>The picture's name; this is what analytics reports for it.</summary>
