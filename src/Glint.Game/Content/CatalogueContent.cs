@@ -18,13 +18,14 @@ public static class CatalogueContent
         for (var i = 0; i < designs.Length; i++)
         {
             var d = designs[i];
+            var jewel = JewelleryModels.StudJewel(d);
             records[i] = new ScribleEarringObject
             {
                 Number = firstNumber + i,
                 Icon = EarringCatalogue.Icon(d),
                 IconShop = EarringCatalogue.ShopIcon(d),
-                Model = JewelleryModels.Earring(d, worn: true),
-                GoldModel = JewelleryModels.Earring(d, JewelleryModels.ShopScale, d.Name + "_shop"),
+                Model = JewelleryModels.Earring(d, worn: true, studJewel: jewel),
+                GoldModel = JewelleryModels.Earring(d, JewelleryModels.ShopScale, d.Name + "_shop", studJewel: jewel),
                 EarDraw = d.EarDraw,
             };
         }

@@ -23,15 +23,15 @@ public static class JewelleryModels
     /// <param name="scale">The model's scale (shop models are larger).</param>
     /// <param name="name">The template's name; the design's by default.</param>
     /// <param name="worn">True for the model the tools put into the customer: it carries the design's final pose.</param>
-    public static Template Earring(EarringDesign d, float scale = 1f, string? name = null, bool worn = false)
+    /// <param name="studJewel">A stud's jewel made earlier by <see cref="StudJewel"/>, shared by its worn and shop models.</param>
+    public static Template Earring(EarringDesign d, float scale = 1f, string? name = null, bool worn = false, Mesh? studJewel = null)
     {
         var metal = new Material(d.Metal) { Name = d.Name + "_metal" };
         var stone = new Material(d.Stone) { Name = d.Name + "_stone" };
         var stud = MeshFactory.Sphere(0.0045f, 16, 12);
         var hoop = MeshFactory.Torus(0.009f, 0.0016f, 28, 10);
         var drop = MeshFactory.Ellipsoid(new Vector3(0.0045f, 0.0065f, 0.0045f), 16, 12);
-        // A stud is worn as its picture shows it: a heart stud is a heart, a star stud a star.
-        var relief = d.Shape == EarringShape.Stud ? StudRelief.Build(EarringCatalogue.Icon(d), StudSize, StudThickness) : null;
+        var relief = d.Shape == EarringShape.Stud ? studJewel ?? StudJewel(d) : null;
         var jewel = new Material(Color.White) { Name = d.Name + "_jewel" };
         var label = name ?? d.Name;
         return new Template(label, () =>
@@ -64,6 +64,10 @@ public static class JewelleryModels
             return root;
         });
     }
+
+    /// <summary>A stud's jewel as its picture shows it (a heart stud is a heart, a star stud a star); null for other shapes.</summary>
+    public static Mesh? StudJewel(EarringDesign d) =>
+        d.Shape == EarringShape.Stud ? StudRelief.Build(EarringCatalogue.Icon(d), StudSize, StudThickness) : null;
 
     // The final pose the placing tool brings the earring to, and the anchor for strokes of a drawn earring.
     private static void Pose(SceneObject root, EarringDesign d, SceneObject? anchor)

@@ -10,7 +10,7 @@ namespace Glint.Game;
 /// </summary>
 public static class StudRelief
 {
-    private const int RoundSegments = 20;
+    private const int RoundSegments = 16;
     private const int CornerSegments = 3;
 
     /// <summary>Shapes fainter than this are glows behind the jewel, not part of it.</summary>
