@@ -113,7 +113,6 @@ internal sealed class GameWindow : IDisposable
     public int Play(GameHost host, int? frames, string? screenshotPath, ILogger log, AutoplayOptions? autoplayOptions = null, FrameStats? stats = null)
     {
         host.Input.Source = m_Input;
-        host.AddService<IHapticsOutput>(new PadRumble(null));
         var autoplay = AutoplayRun.Start(host, autoplayOptions ?? AutoplayOptions.None, log);
         long frame = 0;
         var exit = Program.ExitOk;

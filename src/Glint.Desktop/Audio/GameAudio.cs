@@ -39,7 +39,7 @@ internal sealed class GameAudio : IDisposable
             var sounds = bank.Result;
             m_Ticks = TickSounds.Create(sounds);
             m_Sounds = new GameSounds(sounds);
-            host.AddService<IHapticsOutput>(new PadRumble(m_Ticks));
+            host.AddService<IHapticsOutput>(m_Ticks);
             host.AddService<ISoundOutput>(m_Sounds);
             m_Log.LogDebug("The sounds are loaded: {Effects} effects, {Ticks} ticks and the music", sounds.Effects.Count, sounds.Ticks.Count);
         }
