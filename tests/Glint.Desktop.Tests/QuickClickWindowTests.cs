@@ -19,18 +19,21 @@ public sealed partial class QuickClickWindowTests(WindowFixture window)
             Assert.NotEqual(0, display);
             try
             {
-                // Other tests' game windows open centred on the same screen: the click lands near the left edge, with
-                // this window moved there, where none of them reaches.
-                var home = Raylib.GetWindowPosition();
-                Raylib.SetWindowPosition(0, 20);
+                // The press and release go straight to this window, so no other window on the screen (a game left
+                // open, one made fullscreen under a window manager) can take them; the cursor is put over the screen
+                // first, which the window layer does for the focused window only.
+                Raylib.SetWindowFocused();
+                for (var i = 0; i < 200 && (i < 5 || !Raylib.IsWindowFocused()); i++)
+                {
+                    Thread.Sleep(5);
+                    Raylib.PollInputEvents();
+                }
+                Raylib.SetMousePosition(60, 480);
                 for (var i = 0; i < 5; i++) Raylib.PollInputEvents();
-                var at = Raylib.GetWindowPosition();
-                XTestFakeMotionEvent(display, -1, (int)at.X + 60, (int)at.Y + 480, 0);
-                XSync(display, 0);
-                for (var i = 0; i < 5; i++) Raylib.PollInputEvents();
+                Assert.True(XGetInputFocus(display, out var target, out _) != 0 && target > 1, "the window never took the focus");
                 MouseButtonHook.Take();
-                XTestFakeButtonEvent(display, 1, 1, 0);
-                XTestFakeButtonEvent(display, 1, 0, 0);
+                SendButton(display, target, press: true);
+                SendButton(display, target, press: false);
                 XSync(display, 0);
                 var input = new WindowInput { Letterbox = WindowFixture.Letterbox };
                 var seen = false;
@@ -46,7 +49,6 @@ public sealed partial class QuickClickWindowTests(WindowFixture window)
                 }
                 Raylib.PollInputEvents();
                 var after = input.ReadPointer();
-                Raylib.SetWindowPosition((int)home.X, (int)home.Y);
                 return (MouseButtonHook.IsInstalled, s, after, state);
             }
             finally
@@ -112,6 +114,32 @@ public sealed partial class QuickClickWindowTests(WindowFixture window)
         Assert.True(first, "the quick Enter never read as held");
         Assert.False(second);
     }
+
+    // A button event of the left button at (60, 480) in the window, sent to it as the server would deliver it.
+    private static unsafe void SendButton(nint display, ulong window, bool press)
+    {
+        var e = stackalloc byte[192];
+        new Span<byte>(e, 192).Clear();
+        *(int*)e = press ? 4 : 5; // ButtonPress, ButtonRelease
+        *(nint*)(e + 24) = display;
+        *(ulong*)(e + 32) = window;
+        *(ulong*)(e + 40) = XDefaultRootWindow(display);
+        *(int*)(e + 64) = 60;
+        *(int*)(e + 68) = 480;
+        *(uint*)(e + 80) = press ? 0u : 1u << 8; // Button1Mask while it is held
+        *(uint*)(e + 84) = 1;
+        *(int*)(e + 88) = 1;
+        XSendEvent(display, window, 1, press ? 1L << 2 : 1L << 3, (nint)e);
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XGetInputFocus(nint display, out ulong focus, out int revertTo);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial ulong XDefaultRootWindow(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSendEvent(nint display, ulong window, int propagate, long eventMask, nint @event);
 
     [LibraryImport("libX11.so.6")]
     private static partial byte XKeysymToKeycode(nint display, ulong keysym);

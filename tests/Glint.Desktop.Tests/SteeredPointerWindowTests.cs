@@ -43,8 +43,9 @@ public sealed partial class SteeredPointerWindowTests(WindowFixture window)
                 var home = Raylib.GetWindowPosition();
                 var expected = home + WindowFixture.Letterbox.ReferenceToWindow(frames[^1].Moved!.Value);
                 // Then the player moves the mouse: the pointer is the mouse's again.
-                var mouseAt = home + new Vector2(100, 200);
-                XTestFakeMotionEvent(display, -1, (int)mouseAt.X, (int)mouseAt.Y, 0);
+                // (Sent to this window itself: under a window manager another window may lie over it on the screen.)
+                Assert.True(XGetInputFocus(display, out var focused, out _) != 0 && focused > 1, "the window never took the focus");
+                SendMotion(display, focused, 100, 200);
                 XSync(display, 0);
                 var taken = last;
                 for (var i = 0; i < 200 && Vector2.Distance(taken, last) < 1f; i++)
@@ -93,6 +94,24 @@ public sealed partial class SteeredPointerWindowTests(WindowFixture window)
     private static partial int XQueryPointer(nint display, ulong window, out ulong root, out ulong child, out int rootX, out int rootY,
         out int winX, out int winY, out uint mask);
 
-    [LibraryImport("libXtst.so.6")]
-    private static partial int XTestFakeMotionEvent(nint display, int screen, int x, int y, ulong delay);
+    // The mouse moving to a window pixel, as the server would tell the window.
+    private static unsafe void SendMotion(nint display, ulong window, int x, int y)
+    {
+        var e = stackalloc byte[192];
+        new Span<byte>(e, 192).Clear();
+        *(int*)e = 6; // MotionNotify
+        *(nint*)(e + 24) = display;
+        *(ulong*)(e + 32) = window;
+        *(ulong*)(e + 40) = XDefaultRootWindow(display);
+        *(int*)(e + 64) = x;
+        *(int*)(e + 68) = y;
+        *(int*)(e + 88) = 1;
+        XSendEvent(display, window, 1, 1L << 6, (nint)e);
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XGetInputFocus(nint display, out ulong focus, out int revertTo);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSendEvent(nint display, ulong window, int propagate, long eventMask, nint @event);
 }
