@@ -23,7 +23,12 @@ internal sealed class MeshWarmup
     public void Run(GameHost host, MeshPass pass, double budgetMs)
     {
         var scenes = host.Scenes;
-        if (!scenes.PreparedIsBuilt || scenes.PreparedScene is not { } scene) return;
+        if (!scenes.PreparedIsBuilt || scenes.PreparedScene is not { } scene)
+        {
+            // Shown (or dropped) before it was all warmed: the rest is drawn, or gone, as usual.
+            if (m_Next < m_Renderers.Count) m_Renderers.Clear();
+            return;
+        }
         if (!ReferenceEquals(scene, m_Scene))
         {
             m_Scene = scene;
