@@ -54,6 +54,13 @@ internal sealed unsafe class GpuMesh : IDisposable
             m_Mesh.Colors[i * 4 + 3] = Colors.ToByte(Math.Clamp(c.A, 0f, 1f));
         }
         Raylib.UploadMesh(ref m_Mesh, dynamic);
+        // The buffers hold their own copies now. Only a morphing mesh writes its positions and normals again; the
+        // index array stays because drawing looks at it to choose indexed drawing (its buffer is what is drawn).
+        Release(ref m_Mesh.TexCoords);
+        Release(ref m_Mesh.Colors);
+        if (dynamic) return;
+        Release(ref m_Mesh.Vertices);
+        Release(ref m_Mesh.Normals);
     }
 
     /// <summary>The engine mesh this was built from.</summary>
@@ -93,6 +100,12 @@ internal sealed unsafe class GpuMesh : IDisposable
             v[i] = positions[m_Expand[i]];
             nn[i] = normals[m_Expand[i]];
         }
+    }
+
+    private static void Release<T>(ref T* values) where T : unmanaged
+    {
+        Raylib.MemFree(values);
+        values = null;
     }
 
     private static T* Alloc<T>(int count) where T : unmanaged
