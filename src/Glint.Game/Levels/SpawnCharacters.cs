@@ -72,6 +72,8 @@ public sealed class SpawnCharacters : Singleton<SpawnCharacters>, ILevelIdSource
     {
         LevelComplete = Host.Prefs.GetInt(BonusCountKey, 1);
         CurrentLevel = ReadCurrentLevel();
+        // The last game was closed on a paid level's result cards: its win is counted now.
+        if (UnfinishedWin.Settle(Host.Prefs, CurrentLevel, CountWin)) UIController.Instance?.ShowClientNumber();
         BuildNextAhead();
     }
 
@@ -89,12 +91,17 @@ public sealed class SpawnCharacters : Singleton<SpawnCharacters>, ILevelIdSource
     /// <summary>A customer level is won: the next customer and the bonus count advance and are stored.</summary>
     public void WinGame()
     {
+        CountWin();
+        BuildNextAhead();
+    }
+
+    private void CountWin()
+    {
         CurrentLevel++;
         if (CurrentLevel >= Characters.Count) CurrentLevel = 0;
         LevelComplete = SafeMath.Add(LevelComplete, 1);
         Host.Prefs.SetInt(BonusCountKey, LevelComplete);
         Host.Prefs.SetInt(CurrentLevelKey, CurrentLevel);
-        BuildNextAhead();
     }
 
     /// <summary>Which character comes at a bonus count: the gold man on multiples of 4, the gold girl on other multiples of 9 while a bonus item is unowned, else a customer.</summary>

@@ -127,7 +127,8 @@ public sealed partial class UIController
         StartRoutine(VibroMoney());
         MoneyController.Instance?.SetMoney(WinMoney, 2f);
         // Saved with the coins: a game closed on the cards that follow starts with the next client.
-        Host.Prefs.SetInt(PaidClientKey, Host.Prefs.GetInt(LevelCompleteKey, 1));
+        UnfinishedWin.MarkPaid(Host.Prefs, Host.Prefs.GetInt(LevelCompleteKey, 1),
+            SpawnCharacters.Instance?.CurrentLevel ?? Host.Prefs.GetInt(SpawnCharacters.CurrentLevelKey, 0));
         var xGold = XGoldGroup;
         xGold.BlocksRaycasts = true;
         UiTweens.Fade(xGold, 1f, 2f);

@@ -13,13 +13,6 @@ public sealed partial class UIController : Singleton<UIController>
     /// <summary>Preference key of the next client's number, shown in the menu.</summary>
     public const string LevelCompleteKey = "LevelComplete";
 
-    /// <summary>
-    /// Preference key of the client whose coins were paid on the result card, kept until the menu counts the client:
-    /// a game closed in between counts that client as served at the next start, so the level is not played (and
-    /// paid) again.
-    /// </summary>
-    public const string PaidClientKey = "LevelPaid";
-
     /// <summary>What the menu shows before the client number.</summary>
     public const string ClientPrefix = "CLIENT ";
 
@@ -72,8 +65,7 @@ public sealed partial class UIController : Singleton<UIController>
         UiTweens.Fade(Fade, 0f, 1f);
         WireMenuButtons();
         GetMoneyText.Content = "0";
-        CountPaidClient();
-        CurrentLevel.Content = ClientText(Host.Prefs.GetInt(LevelCompleteKey, 1));
+        ShowClientNumber();
         RefreshScreenButtons();
         UiTweens.Fade(StartContainer, 1f, 0.5f);
     }
@@ -118,7 +110,7 @@ public sealed partial class UIController : Singleton<UIController>
         RefreshScreenButtons();
         var fade = UiTweens.Fade(StartContainer, 1f, 0.5f);
         Host.Prefs.SetInt(LevelCompleteKey, v);
-        Host.Prefs.DeleteKey(PaidClientKey);
+        UnfinishedWin.Clear(Host.Prefs);
         fade.OnComplete(() =>
         {
             StartContainer.BlocksRaycasts = true;
@@ -126,15 +118,8 @@ public sealed partial class UIController : Singleton<UIController>
         });
     }
 
-    // The last game ended after a client's coins were paid and before the menu counted the client: count it now.
-    private void CountPaidClient()
-    {
-        var prefs = Host.Prefs;
-        if (!prefs.HasKey(PaidClientKey)) return;
-        var current = prefs.GetInt(LevelCompleteKey, 1);
-        if (prefs.GetInt(PaidClientKey, 0) == current) prefs.SetInt(LevelCompleteKey, SafeMath.Add(current, 1));
-        prefs.DeleteKey(PaidClientKey);
-    }
+    /// <summary>Shows the stored client number on the menu.</summary>
+    public void ShowClientNumber() => CurrentLevel.Content = ClientText(Host.Prefs.GetInt(LevelCompleteKey, 1));
 
     /// <summary>Back to the menu from another screen or a bonus level; the client number stays.</summary>
     public void OpenStartContainer()
