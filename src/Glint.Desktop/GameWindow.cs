@@ -85,6 +85,7 @@ internal sealed class GameWindow : IDisposable
         // The sound comes up once the first frame is on screen.
         window.m_OpensAudio = true;
         DisplayWatch.Install(log, reason => EndOnLostDisplay(host, reason));
+        using var signals = EndSignals.Watch(host);
         var stats = FrameStats.From(options);
         if (stats is not null) window.Unlimit();
         var result = window.Play(host, options.Frames, options.ScreenshotPath, log, options.Autoplay, stats);
