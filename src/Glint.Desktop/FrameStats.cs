@@ -46,6 +46,9 @@ internal sealed class FrameStats
 
     private FrameStats(string path) => m_Path = path;
 
+    /// <summary>The window's heap tidy, whose pauses the long frames list apart and the figures sum up.</summary>
+    public MemoryTidy? Tidy { get; set; }
+
     /// <summary>The stats asked for by the settings, or null when they are not.</summary>
     public static FrameStats? From(DesktopOptions options)
     {
@@ -70,7 +73,7 @@ internal sealed class FrameStats
             // Game code, picture painting and the rest (drawing, the swap, and whatever else the machine did meanwhile):
             // a long frame with neither a long step nor long painting is the machine's, not the game's.
             var slow = new SlowFrame(m_Count, ms, Stopwatch.GetElapsedTime(m_FrameStart, m_Stepped).TotalMilliseconds,
-                renderer.Pictures.PaintMsThisFrame, renderer.Pictures.PaintedThisFrame);
+                renderer.Pictures.PaintMsThisFrame, renderer.Pictures.PaintedThisFrame, Tidy?.MsThisFrame ?? 0);
             if (hitch) m_Hitches.Add(slow.ToString());
             if (ms > m_Slowest[^1].Ms)
             {
@@ -140,15 +143,17 @@ internal sealed class FrameStats
             // The managed heap's share of the resident memory: what its objects take, and what it holds committed.
             string.Create(inv, $"gc_heap_mb={gc.HeapSizeBytes / (1024.0 * 1024.0):0.0}"),
             string.Create(inv, $"gc_committed_mb={gc.TotalCommittedBytes / (1024.0 * 1024.0):0.0}"),
+            string.Create(inv, $"memory_tidies={Tidy?.Tidies ?? 0}"),
+            string.Create(inv, $"memory_tidy_ms_max={Tidy?.LongestMs ?? 0:0.0}"),
             .. m_Hitches.Select(h => "hitch: " + h),
             .. m_Slowest.Where(f => f.Ms > 0).OrderBy(f => f.Frame).Select(f => "slow: " + f),
         ];
     }
 
-    private readonly record struct SlowFrame(int Frame, double Ms, double Step, double Paint, int Painted)
+    private readonly record struct SlowFrame(int Frame, double Ms, double Step, double Paint, int Painted, double Tidy)
     {
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-            $"frame {Frame}: {Ms:0} ms (step {Step:0} ms, paint {Paint:0} ms for {Painted} pictures, other {Math.Max(0, Ms - Step - Paint):0} ms)");
+            $"frame {Frame}: {Ms:0} ms (step {Step:0} ms, paint {Paint:0} ms for {Painted} pictures, {(Tidy > 0 ? $"heap tidy {Tidy:0} ms, " : "")}other {Math.Max(0, Ms - Step - Paint - Tidy):0} ms)");
     }
 
     private static double At(double[] sorted, double fraction) =>

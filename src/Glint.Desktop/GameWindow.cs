@@ -88,6 +88,7 @@ internal sealed class GameWindow : IDisposable
         using var signals = EndSignals.Watch(host);
         var stats = FrameStats.From(options);
         if (stats is not null) window.Unlimit();
+        if (stats is not null) stats.Tidy = window.m_Tidy;
         var result = window.Play(host, options.Frames, options.ScreenshotPath, log, options.Autoplay, stats);
         host.Quit();
         window.m_Audio?.Dispose();

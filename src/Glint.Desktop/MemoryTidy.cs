@@ -47,12 +47,19 @@ internal sealed class MemoryTidy
     /// <summary>How many tidies were made so far.</summary>
     public int Tidies { get; private set; }
 
+    /// <summary>Milliseconds the last <see cref="AfterFrame(bool)"/> spent tidying (0 when it did not).</summary>
+    public double MsThisFrame { get; private set; }
+
+    /// <summary>The longest tidy so far, in milliseconds.</summary>
+    public double LongestMs { get; private set; }
+
     /// <summary>Call once a frame, at its end; <paramref name="painting"/> is true while pictures are still being painted.</summary>
     public void AfterFrame(bool painting) => AfterFrame(painting, Stopwatch.GetTimestamp());
 
     /// <summary>As <see cref="AfterFrame(bool)"/>, at a given <see cref="Stopwatch"/> timestamp.</summary>
     public void AfterFrame(bool painting, long now)
     {
+        MsThisFrame = 0;
         var allocated = m_Allocated();
         if (painting || allocated - m_AtQuietStart > QuietBytes)
         {
@@ -63,7 +70,10 @@ internal sealed class MemoryTidy
         }
         if (allocated - m_AtLastTidy < BurstBytes) return;
         if (Stopwatch.GetElapsedTime(m_QuietSince, now).TotalSeconds < QuietSeconds) return;
+        var start = Stopwatch.GetTimestamp();
         m_Tidy();
+        MsThisFrame = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        LongestMs = Math.Max(LongestMs, MsThisFrame);
         Tidies++;
         m_AtLastTidy = m_AtQuietStart = m_Allocated();
         m_QuietSince = now;
