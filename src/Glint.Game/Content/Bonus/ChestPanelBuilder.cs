@@ -53,13 +53,14 @@ public static class ChestPanelBuilder
         hint.Label = hintText;
 
         var coin = ScreenPictures.Coin(160);
+        var looks = ChestPictures.Make();
         var controller = ChestAnimations.Build();
         for (var i = 0; i < ChestCount; i++)
         {
             var frame = UiKit.Rect(root, "Frame" + i, Bottom, new Vector2((i - 1) * 345f, ChestRowY), ChestSize);
             frame.Transform.LocalScale = Vector3.Zero;
             panel.ContainerBox.Add(frame.SceneObject);
-            panel.Boxs.Add(Chest(host, frame.SceneObject, i, coin, controller));
+            panel.Boxs.Add(Chest(host, frame.SceneObject, i, coin, looks, controller));
         }
 
         panel.TextSetCountMoney = PrizeText();
@@ -73,36 +74,36 @@ public static class ChestPanelBuilder
         return panel;
     }
 
-    private static GoldBox Chest(GameHost host, SceneObject frame, int index, Picture coin, AnimatorController controller)
+    private static GoldBox Chest(GameHost host, SceneObject frame, int index, Picture coin, ChestPictures looks, AnimatorController controller)
     {
         var chest = UiKit.Fill(frame, "Chest").SceneObject;
         var anim = chest.AddComponent<Animator>();
         anim.Controller = controller;
 
-        var sun = UiKit.Image(chest, "Sun", Centre, new Vector2(0, 90), new Vector2(470, 470), BonusPictures.Rays());
+        var sun = UiKit.Image(chest, "Sun", Centre, new Vector2(0, 90), new Vector2(470, 470), looks.Rays);
         sun.RaycastTarget = false;
-        var glow = UiKit.Image(chest, ChestAnimations.GlowPath, Centre, new Vector2(0, 110), new Vector2(340, 340), BonusPictures.ChestGlow());
+        var glow = UiKit.Image(chest, ChestAnimations.GlowPath, Centre, new Vector2(0, 110), new Vector2(340, 340), looks.Glow);
         glow.RaycastTarget = false;
         glow.Alpha = 0f;
         var icon = UiKit.Image(chest, ChestAnimations.IconPath, Centre, new Vector2(0, ChestAnimations.IconHiddenY), new Vector2(170, 170), coin);
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
         icon.Transform.LocalScale = Vector3.Zero;
-        var body = UiKit.Image(chest, ChestAnimations.BodyPath, Centre, new Vector2(0, ChestAnimations.BodyY), new Vector2(280, 170), BonusPictures.ChestBody());
+        var body = UiKit.Image(chest, ChestAnimations.BodyPath, Centre, new Vector2(0, ChestAnimations.BodyY), new Vector2(280, 170), looks.Body);
         body.RaycastTarget = false;
-        var lid = UiKit.Image(chest, ChestAnimations.LidPath, Centre, new Vector2(145, ChestAnimations.LidY), new Vector2(290, 120), BonusPictures.ChestLid());
+        var lid = UiKit.Image(chest, ChestAnimations.LidPath, Centre, new Vector2(145, ChestAnimations.LidY), new Vector2(290, 120), looks.Lid);
         // The lid turns open about its back corner, which sits on the body's right edge.
         lid.RectTransform.Pivot = new Vector2(1f, 0.08f);
         lid.RaycastTarget = false;
 
         var buttons = UiKit.Rect(chest, "ContainerButton", Centre, new Vector2(0, -175), new Vector2(300, 124)).SceneObject;
         var free = UiKit.Button(buttons, "OpenBoxButton", Centre, Vector2.Zero, new Vector2(290, 120),
-            ScreenPictures.Button("chest_free_face", 290, 120, Color.FromHex("#6BE0A6"), Palette.Go));
+            looks.Free);
         free.Role = ButtonRole.Main;
         Caption(free, "FREE", 0f, Color.FromHex("#1F8A57"));
         var reward = UiKit.Button(buttons, "RewardButton", Centre, Vector2.Zero, new Vector2(290, 120),
-            ScreenPictures.Button("chest_video_face", 290, 120, Color.FromHex("#FF9CC2"), Palette.Pink));
-        UiKit.Image(reward.SceneObject, "Video", Centre, new Vector2(-82, 4), new Vector2(78, 78), ScreenPictures.VideoIcon()).RaycastTarget = false;
+            looks.Video);
+        UiKit.Image(reward.SceneObject, "Video", Centre, new Vector2(-82, 4), new Vector2(78, 78), looks.VideoIcon).RaycastTarget = false;
         Caption(reward, "OPEN", 38f, Color.FromHex("#B8336A"));
         OfflineCaptions.Govern(chest, reward);
         reward.SceneObject.SetActive(false);
@@ -163,5 +164,14 @@ public static class ChestPanelBuilder
         var p = new Picture("chest_shade", 1080, 1240);
         p.Gradient(0, 0, 1080, 1240, 0, new Color(0.29f, 0.16f, 0.42f, 0f), new Color(0.29f, 0.16f, 0.42f, 0.8f));
         return p;
+    }
+
+    // The pictures every chest shows, made once for the three (each would otherwise be painted and kept three times).
+    private sealed record ChestPictures(Picture Rays, Picture Glow, Picture Body, Picture Lid, Picture Free, Picture Video, Picture VideoIcon)
+    {
+        public static ChestPictures Make() => new(BonusPictures.Rays(), BonusPictures.ChestGlow(), BonusPictures.ChestBody(), BonusPictures.ChestLid(),
+            ScreenPictures.Button("chest_free_face", 290, 120, Color.FromHex("#6BE0A6"), Palette.Go),
+            ScreenPictures.Button("chest_video_face", 290, 120, Color.FromHex("#FF9CC2"), Palette.Pink),
+            ScreenPictures.VideoIcon());
     }
 }
