@@ -25,6 +25,7 @@ internal sealed class GameWindow : IDisposable
     private int m_AppliedFrameRate = -2;
     private readonly MinimisePause m_Pause = new();
     private readonly FullscreenSwitch m_Fullscreen = new();
+    private readonly OpeningFrameTime m_OpeningTime = new();
     private readonly WindowKeys m_Keys = new();
     private readonly MemoryTidy m_Tidy = new();
     private bool m_OpensAudio;
@@ -149,6 +150,7 @@ internal sealed class GameWindow : IDisposable
             {
                 // A scene opening a slice a frame has nothing new to show: the last frame stays on screen meanwhile.
                 Raylib.PollInputEvents();
+                m_OpeningTime.Skipped();
             }
             else if (autoplay.CaptureDue(host))
             {
@@ -178,7 +180,7 @@ internal sealed class GameWindow : IDisposable
         var target = host.Time.TargetFrameRate > 0 ? host.Time.TargetFrameRate : DefaultFrameRate;
         ApplyFrameRate(target);
         m_Input.Letterbox = CurrentLetterbox;
-        host.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds));
+        host.Step(Math.Clamp(m_OpeningTime.Next(Raylib.GetFrameTime(), target), 0f, MaxFrameSeconds));
         m_Cursor.Apply(host.Input.Cursor);
     }
 
