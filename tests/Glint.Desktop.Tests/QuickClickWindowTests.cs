@@ -3,6 +3,8 @@ using Glint.Engine;
 using Microsoft.Extensions.Logging.Abstractions;
 using Raylib_cs;
 
+using static Glint.Desktop.Tests.Xlib;
+
 namespace Glint.Desktop.Tests;
 
 // The window layer is used from the window's thread only.
@@ -131,34 +133,4 @@ public sealed partial class QuickClickWindowTests(WindowFixture window)
         *(int*)(e + 88) = 1;
         XSendEvent(display, window, 1, press ? 1L << 2 : 1L << 3, (nint)e);
     }
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XGetInputFocus(nint display, out ulong focus, out int revertTo);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial ulong XDefaultRootWindow(nint display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XSendEvent(nint display, ulong window, int propagate, long eventMask, nint @event);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial byte XKeysymToKeycode(nint display, ulong keysym);
-
-    [LibraryImport("libXtst.so.6")]
-    private static partial int XTestFakeKeyEvent(nint display, uint keycode, int isPress, ulong delay);
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XSync(nint display, int discard);
-
-    [LibraryImport("libXtst.so.6")]
-    private static partial int XTestFakeButtonEvent(nint display, uint button, int isPress, ulong delay);
-
-    [LibraryImport("libXtst.so.6")]
-    private static partial int XTestFakeMotionEvent(nint display, int screen, int x, int y, ulong delay);
 }

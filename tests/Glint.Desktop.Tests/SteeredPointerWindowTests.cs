@@ -2,6 +2,8 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
+using static Glint.Desktop.Tests.Xlib;
+
 namespace Glint.Desktop.Tests;
 
 // The window layer is used from the window's thread only.
@@ -78,22 +80,6 @@ public sealed partial class SteeredPointerWindowTests(WindowFixture window)
         Assert.True(Vector2.Distance(result.taken, mouse) < 0.01f, $"after the mouse moved the pointer reads {result.taken}, the mouse is at {mouse}");
     }
 
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XSync(nint display, int discard);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial ulong XDefaultRootWindow(nint display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XQueryPointer(nint display, ulong window, out ulong root, out ulong child, out int rootX, out int rootY,
-        out int winX, out int winY, out uint mask);
-
     // The mouse moving to a window pixel, as the server would tell the window.
     private static unsafe void SendMotion(nint display, ulong window, int x, int y)
     {
@@ -108,10 +94,4 @@ public sealed partial class SteeredPointerWindowTests(WindowFixture window)
         *(int*)(e + 88) = 1;
         XSendEvent(display, window, 1, 1L << 6, (nint)e);
     }
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XGetInputFocus(nint display, out ulong focus, out int revertTo);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XSendEvent(nint display, ulong window, int propagate, long eventMask, nint @event);
 }
