@@ -34,7 +34,7 @@ public static class StudioStageBuilder
         var center = new SceneObject(host, "CustomerCenter") { Tag = CustomerCenterTag };
         center.Transform.Position = Vector3.Zero;
         var face = new SceneObject(host, "FaceView");
-        face.Transform.Position = new Vector3(0f, SeatedHeadHeight + 0.02f, -0.62f);
+        face.Transform.Position = new Vector3(0f, SeatedHeadHeight, -0.62f);
 
         var cameraObject = new SceneObject(host, "Main Camera") { Tag = RenderQueries.MainCameraTag };
         cameraObject.Transform.Position = MenuViewPosition;
