@@ -248,4 +248,41 @@ public sealed class StillFrameTests(WindowFixture window)
         Assert.True(result.Parts >= 15, $"only {result.Parts} of 20 frames were drawn in part");
         Assert.All(result.differing, d => Assert.Equal(0, d));
     }
+
+    [WindowFact]
+    public void Making_the_copying_ready_on_a_first_frame_leaves_it_as_drawn_and_the_copies_after_it_exact()
+    {
+        const int w = WindowFixture.Width, h = WindowFixture.Height;
+        var result = window.Run(() =>
+        {
+            using var still = new StillFrame();
+            Raylib_cs.Raylib.BeginDrawing();
+            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(30, 60, 90, 255));
+            // A pixel of its own in each corner: the one copied back to make ready must land where it came from.
+            Raylib_cs.Raylib.DrawRectangle(0, h - 1, 1, 1, new Raylib_cs.Color(250, 10, 10, 255));
+            Raylib_cs.Raylib.DrawRectangle(0, 0, 1, 1, new Raylib_cs.Color(10, 250, 10, 255));
+            Raylib_cs.Raylib.DrawRectangle(w - 1, h - 1, 1, 1, new Raylib_cs.Color(10, 10, 250, 255));
+            var drawn = Screen.Capture();
+            still.Prime(w, h);
+            var primed = Screen.Capture();
+            var heldAfterPrime = still.IsHeld;
+            // What is drawn next still goes to the window, and is what the next copy holds.
+            Raylib_cs.Raylib.DrawRectangle(100, 200, 50, 60, new Raylib_cs.Color(240, 220, 20, 255));
+            var more = Screen.Capture();
+            still.Keep(w, h);
+            Raylib_cs.Raylib.EndDrawing();
+            Raylib_cs.Raylib.BeginDrawing();
+            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            still.Show();
+            var shown = Screen.Capture();
+            Raylib_cs.Raylib.EndDrawing();
+            return (PrimedVsDrawn: Screen.Differing(drawn, primed), heldAfterPrime, Corner: primed[0, h - 1], Added: more[120, 230],
+                ShownVsDrawn: Screen.Differing(more, shown));
+        });
+        Assert.Equal(0, result.PrimedVsDrawn);
+        Assert.Equal((250, 10, 10), result.Corner);
+        Assert.False(result.heldAfterPrime, "making the copying ready kept a copy to show");
+        Assert.Equal((240, 220, 20), result.Added);
+        Assert.Equal(0, result.ShownVsDrawn);
+    }
 }

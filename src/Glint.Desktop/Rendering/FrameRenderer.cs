@@ -161,6 +161,7 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.EndBlendMode();
         if (part is { } drawn) EndPart(drawn);
         else if (keep) m_Still.Keep(letterbox.WindowWidth, letterbox.WindowHeight);
+        else if (m_Frame == 1 && KeepsStillFrames) m_Still.Prime(letterbox.WindowWidth, letterbox.WindowHeight);
         beforePresent?.Invoke();
         Raylib.EndDrawing();
     }
