@@ -46,7 +46,7 @@ public sealed class BootWindowTests(WindowFixture window)
         Assert.Equal(0, result.Frames[lifted].Late);
     }
 
-    // What lies under a fully opaque cover never shows, not even the corner pixel the frame after the first draws it
+    // What lies under a fully opaque cover never shows, not even the corner pixel one of the first frames draws it
     // into (to ready the graphics layer's drawing of it); the cover itself and what lies on it still show.
     [WindowFact]
     public void Under_an_opaque_cover_only_the_cover_and_what_lies_on_it_show()
@@ -66,13 +66,13 @@ public sealed class BootWindowTests(WindowFixture window)
                 UiKit.Image(root, "OnTop", new(0.5f, 0.5f), new(0, -600), new(200, 200), null, new Color(0f, 0f, 1f));
             });
             host.Lifecycle.RunPendingStarts();
-            Screen? second = null;
-            for (var frame = 0; frame < 2; frame++)
+            Screen? warming = null;
+            for (var frame = 1; frame <= FrameRenderer.UnderCoverWarmFrame; frame++)
             {
                 headless.Step();
-                renderer.Render(host, WindowFixture.Letterbox, frame == 1 ? () => second = Screen.Capture() : null);
+                renderer.Render(host, WindowFixture.Letterbox, frame == FrameRenderer.UnderCoverWarmFrame ? () => warming = Screen.Capture() : null);
             }
-            return second!;
+            return warming!;
         });
         // 600 reference pixels above and below the middle.
         var (top, bottom) = (WindowFixture.Height / 2 - 600 * WindowFixture.Height / 1920, WindowFixture.Height / 2 + 600 * WindowFixture.Height / 1920);

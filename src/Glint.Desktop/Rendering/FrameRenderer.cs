@@ -83,6 +83,13 @@ internal sealed class FrameRenderer : IDisposable
     /// </summary>
     public bool KeepsStillFrames { get; set; } = true;
 
+    /// <summary>
+    /// The frame that draws what lies under an opaque cover into one covered pixel: the third, as the first paints no
+    /// pictures and the second paints the first ones (making the graphics layer's painting code ready takes that one
+    /// long enough already).
+    /// </summary>
+    internal const int UnderCoverWarmFrame = 3;
+
     /// <summary>A still screen is drawn again for real after showing its kept copy this many times.</summary>
     public const int StillRedrawFrames = 30;
 
@@ -154,7 +161,7 @@ internal sealed class FrameRenderer : IDisposable
             End3D(letterbox);
         }
         var hidden = CoverIndex(ui, opaque: true);
-        if (hidden > 0 && m_Frame > 1 && !m_WarmedUnderCover && part is null) WarmUnderCover(ui, letterbox, hidden);
+        if (hidden > 0 && m_Frame >= UnderCoverWarmFrame && !m_WarmedUnderCover && part is null) WarmUnderCover(ui, letterbox, hidden);
         DrawScreenUi(ui, letterbox, hidden, ui.Count);
         if (ShowStats) m_Overlay.Draw(host, letterbox, m_MeshPass.DrawnLastFrame, ui.Count, m_Meshes.Count, m_Pictures.Count);
         Painter.Flush();
@@ -305,8 +312,8 @@ internal sealed class FrameRenderer : IDisposable
         return upright && b.X <= 0f && b.Y <= 0f && b.XMax >= Camera.ReferenceWidth && b.YMax >= Camera.ReferenceHeight;
     }
 
-    // Once, on a frame after the first: what lies under a cover is drawn into the one pixel of the screen's corner that
-    // the cover then paints over, so that the graphics layer makes its drawing of pictures and texts ready (a software
+    // Once, on one of the first frames (UnderCoverWarmFrame): what lies under a cover is drawn into the one pixel of the
+    // screen's corner that the cover then paints over, so that the graphics layer makes its drawing of pictures and texts ready (a software
     // renderer compiles it on first use) before the cover lifts, at the cost of next to no filling.
     private void WarmUnderCover(UiDrawList ui, Letterbox letterbox, int cover)
     {

@@ -50,8 +50,9 @@ public sealed class PreloadSceneScript : Component
     {
         if (ProgressBar is null || Fade is null) return;
         // The game scene is built behind this screen while it shows, so opening it takes no long frame; it starts on
-        // the second frame, so that the first shows the window as soon as it can.
-        if (++m_Updates == 2) Host.Scenes.Prepare(Constants.Scene_GameScene);
+        // the third frame, so that the first shows the window as soon as it can and the second (in a window) paints
+        // the screen's first pictures on its own.
+        if (++m_Updates == 3) Host.Scenes.Prepare(Constants.Scene_GameScene);
         if (m_Showing) return;
         m_Waited += Host.Time.UnscaledDeltaTime;
         if (Painted() || m_Waited >= MaxPaintWaitSeconds) Show();
