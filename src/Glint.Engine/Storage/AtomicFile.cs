@@ -17,6 +17,12 @@ public static class AtomicFile
     /// <summary>Suffix of the temp file written before the rename.</summary>
     public const string TempSuffix = ".tmp";
 
+    /// <summary>What comes between a file's name and the time in the name of a damaged copy set aside.</summary>
+    public const string DamagedSuffix = ".corrupt-";
+
+    /// <summary>Damaged copies of one file kept beside it, the newest; older ones are deleted as a new one is set aside.</summary>
+    public const int KeptDamagedCopies = 3;
+
     /// <summary>Largest file a plain read takes in; the game's own files stay far below it.</summary>
     public const int DefaultMaxBytes = 4 * 1024 * 1024;
 
@@ -100,12 +106,16 @@ public static class AtomicFile
     {
         files ??= DiskFileLayer.Instance;
         problem = string.Empty;
-        var target = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
+        var target = $"{path}{DamagedSuffix}{DateTime.UtcNow:yyyyMMddHHmmssfff}";
         try
         {
             files.Rename(path, target);
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir)) SyncQuietly(dir, files);
+            if (!string.IsNullOrEmpty(dir))
+            {
+                SyncQuietly(dir, files);
+                DeleteOldDamagedCopies(dir, Path.GetFileName(path), files);
+            }
             return target;
         }
         catch (Exception ex) when (IsFileFault(ex))
@@ -113,6 +123,46 @@ public static class AtomicFile
             problem = ex.Message;
             return null;
         }
+    }
+
+    // A file damaged at every start, or a huge one, must not pile up beside the game: only the newest few copies stay.
+    // Their names end in the time they were set aside, which sorts as it reads. Anything else with a like name (a copy
+    // the player renamed, a folder) is left alone, and a copy that cannot be deleted simply stays.
+    private static void DeleteOldDamagedCopies(string dir, string name, IFileLayer files)
+    {
+        var prefix = name + DamagedSuffix;
+        List<string> copies;
+        try
+        {
+            copies = Directory.EnumerateFiles(dir, prefix + "*")
+                .Where(p => IsDamagedCopyName(Path.GetFileName(p), prefix))
+                .ToList();
+        }
+        catch (Exception ex) when (IsFileFault(ex))
+        {
+            return;
+        }
+        if (copies.Count <= KeptDamagedCopies) return;
+        copies.Sort(StringComparer.Ordinal);
+        for (var i = 0; i < copies.Count - KeptDamagedCopies; i++)
+        {
+            try
+            {
+                files.Delete(copies[i]);
+            }
+            catch (Exception ex) when (IsFileFault(ex))
+            {
+                // Kept: the next copy set aside tries again.
+            }
+        }
+    }
+
+    private static bool IsDamagedCopyName(string fileName, string prefix)
+    {
+        if (fileName.Length != prefix.Length + 17 || !fileName.StartsWith(prefix, StringComparison.Ordinal)) return false;
+        for (var i = prefix.Length; i < fileName.Length; i++)
+            if (!char.IsAsciiDigit(fileName[i])) return false;
+        return true;
     }
 
     /// <summary>

@@ -112,6 +112,7 @@ public sealed class JsonlEventSink
             // most about twice its cap on the disk however long the game is played.
             else if (status.State == FileState.Regular && status.Length + m_Pending.Length > MaxFileBytes)
             {
+                MoveFolderOffRolledName();
                 m_Host.Files.Rename(FilePath, m_RolledPath);
                 whole = 0;
             }
@@ -131,6 +132,17 @@ public sealed class JsonlEventSink
             if (m_Failures == 1) m_Log.LogWarning("Could not append analytics events to {Path}: {Reason}", FilePath, ex.Message);
             else if ((m_Failures & (m_Failures - 1)) == 0) m_Log.LogWarning("Analytics events still cannot be written to {Path}: {Count} failed attempts", FilePath, m_Failures);
         }
+    }
+
+    // A file cannot be renamed over a folder: one at "<name>.1" (made by hand or by a sync tool) would stop the sink for
+    // the whole run. It goes aside like a damaged file, whole, and the full file takes its name.
+    private void MoveFolderOffRolledName()
+    {
+        if (m_Host.Files.Status(m_RolledPath).State != FileState.Folder) return;
+        if (AtomicFile.MoveAside(m_RolledPath, out var problem, m_Host.Files) is { } aside)
+            m_Log.LogWarning("A folder stood at {Path}, where full analytics files go; kept it as {Aside}", m_RolledPath, aside);
+        else
+            m_Log.LogDebug("Could not move the folder at {Path} aside: {Reason}", m_RolledPath, problem);
     }
 
     // A disk that fills up part way through an append keeps the bytes that fitted: a torn line in the middle of the

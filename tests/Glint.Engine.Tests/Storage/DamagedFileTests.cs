@@ -79,6 +79,30 @@ public sealed class DamagedFileTests
         Assert.Equal(40, again.Host.Prefs.GetInt("Money"));
     }
 
+    // Copies from earlier damaged starts lie beside the file; setting one more aside keeps only the newest few. Names
+    // that are not such copies (a copy the player renamed, another file's copy, a folder) stay as they are.
+    [Fact]
+    public void Only_the_newest_damaged_copies_of_a_file_stay_beside_it()
+    {
+        var dir = TwoGoodSaves();
+        var earlier = Enumerable.Range(0, 5).Select(i => Path.Combine(dir, $"prefs.json.corrupt-2020010100000000{i}")).ToList();
+        for (var i = 0; i < earlier.Count; i++) File.WriteAllText(earlier[i], $"damaged {i}");
+        string[] untouched = ["prefs.json.corrupt-mine", "settings.json.corrupt-20000101000000000", "prefs.json.bak.corrupt-20000101000000000"];
+        foreach (var name in untouched) File.WriteAllText(Path.Combine(dir, name), name);
+        var folder = Directory.CreateDirectory(Path.Combine(dir, "prefs.json.corrupt-19990101000000000")).FullName;
+
+        File.WriteAllText(Prefs(dir), "{ damaged now");
+        using var h = new HeadlessHost(dir);
+        Assert.Equal(40, h.Host.Prefs.GetInt("Money"));
+
+        var copies = Directory.GetFiles(dir, "prefs.json.corrupt-2*").Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(AtomicFile.KeptDamagedCopies, copies.Count);
+        Assert.Equal([earlier[3], earlier[4]], copies.Take(2));
+        Assert.Equal("{ damaged now", File.ReadAllText(copies[^1]));
+        foreach (var name in untouched) Assert.Equal(name, File.ReadAllText(Path.Combine(dir, name)));
+        Assert.True(Directory.Exists(folder));
+    }
+
     [Fact]
     public void A_bad_file_and_a_bad_backup_start_from_the_defaults_and_both_stay_on_disk()
     {

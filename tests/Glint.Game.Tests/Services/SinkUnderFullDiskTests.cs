@@ -111,6 +111,31 @@ public sealed class SinkUnderFullDiskTests
     }
 
     [Fact]
+    public void A_folder_where_the_full_file_goes_is_moved_aside_whole_and_the_events_go_on()
+    {
+        using var game = new TestGame();
+        var path = Path.Combine(game.DataDir, "analytics", "long.jsonl");
+        var rolled = path + JsonlEventSink.RolledSuffix;
+        Directory.CreateDirectory(rolled);
+        File.WriteAllText(Path.Combine(rolled, "note.txt"), "someone's note");
+        const int cap = 4096;
+        var sink = new JsonlEventSink(game.Host, path) { MaxFileBytes = cap };
+        var sent = 0;
+        for (var frame = 0; frame < 100; frame++)
+        {
+            for (var i = 0; i < 3; i++) sink.Write($"event_{sent++}", new EventParams { { "coins", frame } }, valuesAsText: false);
+            game.Step();
+        }
+        Assert.Equal(0, sink.Failures);
+        Assert.Equal(0, sink.PendingBytes);
+        Assert.True(File.Exists(rolled));
+        Assert.True(new FileInfo(path).Length <= cap, "the file stays within its cap");
+        Assert.Equal($"event_{sent - 1}", AnalyticsLine.Read(path)[^1].Event);
+        var aside = Assert.Single(Directory.GetDirectories(Path.GetDirectoryName(path)!, "long.jsonl.1.corrupt-*"));
+        Assert.Equal("someone's note", File.ReadAllText(Path.Combine(aside, "note.txt")));
+    }
+
+    [Fact]
     public void An_append_that_fills_the_disk_part_way_is_cut_back_so_the_file_holds_whole_lines_each_once()
     {
         var layer = new FaultyFileLayer(DiskFileLayer.Instance);
