@@ -7,11 +7,12 @@ public sealed class Template
 {
     private readonly Func<SceneObject> m_Build;
     private readonly Action? m_Ahead;
+    private readonly SharedParts? m_Parts;
     private int m_AheadAsked;
 
     /// <summary>Creates a template from a build function that returns the new root object.</summary>
     public Template(string name, Func<SceneObject> build)
-        : this(name, build, null)
+        : this(name, build, (Action?)null)
     {
     }
 
@@ -26,13 +27,23 @@ public sealed class Template
         m_Ahead = buildAhead;
     }
 
+    /// <summary>
+    /// Creates a template whose instances share <paramref name="parts"/> (which the build uses): made ahead by
+    /// <see cref="BuildAhead"/> and let go by <see cref="LetGo"/>.
+    /// </summary>
+    public Template(string name, Func<SceneObject> build, SharedParts parts)
+        : this(name, build, parts.Make)
+    {
+        m_Parts = parts;
+    }
+
     /// <summary>The template's name, also given to each instance's root.</summary>
     public string Name { get; }
 
     /// <summary>
     /// Makes the shared parts on a worker thread now, where the host builds ahead (see
     /// <see cref="SceneManager.BuildsAhead"/>), so the instance built later takes no long frame; elsewhere, and
-    /// after the first call, does nothing. A fault of the parts shows when an instance is built.
+    /// after the first call (until <see cref="LetGo"/>), does nothing. A fault of the parts shows when an instance is built.
     /// </summary>
     public void BuildAhead()
     {
@@ -48,6 +59,17 @@ public sealed class Template
                 // The instance's own build meets the same fault on the game's thread, where it is reported.
             }
         }, ahead, preferLocal: false);
+    }
+
+    /// <summary>
+    /// Lets go of the shared parts when the template has some that can be made again (no instance is due soon): the
+    /// instances built keep theirs, and the next <see cref="BuildAhead"/> or instance makes them afresh.
+    /// </summary>
+    public void LetGo()
+    {
+        if (m_Parts is not { } parts) return;
+        parts.LetGo();
+        Volatile.Write(ref m_AheadAsked, 0);
     }
 
     /// <summary>Builds an instance at the origin in the active scene.</summary>

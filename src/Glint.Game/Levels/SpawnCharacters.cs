@@ -85,6 +85,7 @@ public sealed class SpawnCharacters : Singleton<SpawnCharacters>, ILevelIdSource
             if (CurrenCharacter.IsAlive) CurrenCharacter.Destroy();
             CurrenCharacter = null;
         }
+        LetGoOfTheRest();
         StartRoutine(SpawnAfterPause());
     }
 
@@ -155,20 +156,37 @@ public sealed class SpawnCharacters : Singleton<SpawnCharacters>, ILevelIdSource
         BuildNextAhead();
     }
 
-    // The character that may come next gets its meshes made ahead, so its spawn takes no long frame. Whether a luxury
-    // item is still unowned is left open here (asking picks one at random): the bonus character the count may call
-    // for is made as well as the customer due.
+    // The character that may come next gets its meshes made ahead, so its spawn takes no long frame.
     private void BuildNextAhead()
     {
-        if (Characters.Count == 0) return;
-        Characters[ReadCurrentLevel()].Template.BuildAhead();
+        var (customer, bonus) = Due();
+        customer?.BuildAhead();
+        bonus?.BuildAhead();
+    }
+
+    // The characters that are not due next let go of their meshes (the one that just left among them), so a long
+    // session holds the meshes of the characters about to come, not of every character it has shown.
+    private void LetGoOfTheRest()
+    {
+        var (customer, bonus) = Due();
+        foreach (var character in Characters)
+            if (!ReferenceEquals(character.Template, customer)) character.Template.LetGo();
+        if (!ReferenceEquals(GoldMen, bonus)) GoldMen?.LetGo();
+        if (!ReferenceEquals(GoldGirl, bonus)) GoldGirl?.LetGo();
+    }
+
+    // The customer due and the bonus character the count may call for. Whether a luxury item is still unowned is
+    // left open here (asking picks one at random), so the bonus character is counted due whenever the count calls.
+    private (Template? Customer, Template? Bonus) Due()
+    {
+        if (Characters.Count == 0) return (null, null);
         var bonus = ChooseCharacter(LevelComplete, hasUnownedBonusTunnel: true, hasUnownedBonusEarring: true) switch
         {
             CharacterKind.GoldMan => GoldMen,
             CharacterKind.GoldGirl => GoldGirl,
             _ => null,
         };
-        bonus?.BuildAhead();
+        return (Characters[ReadCurrentLevel()].Template, bonus);
     }
 
     private int ReadCurrentLevel()

@@ -36,4 +36,44 @@ public sealed class TemplateBuiltAheadTests
         faulty.BuildAhead();
         Assert.Equal("no mesh", Assert.Throws<InvalidOperationException>(() => faulty.Instantiate()).Message);
     }
+
+    [Fact]
+    public void Let_go_parts_are_made_again_ahead_for_the_next_instance_while_built_instances_keep_theirs()
+    {
+        using var h = new HeadlessHost();
+        h.Host.Scenes.BuildSliceMs = 4;
+        var made = 0;
+        using var again = new SemaphoreSlim(0);
+        var parts = new SharedParts<string>(() =>
+        {
+            var n = Interlocked.Increment(ref made);
+            again.Release();
+            return "parts" + n;
+        });
+        var template = new Template("T", () => new SceneObject(parts.Value), parts);
+
+        template.BuildAhead();
+        Assert.True(again.Wait(TimeSpan.FromMinutes(1)), "the worker made the parts");
+        var first = template.Instantiate();
+        template.LetGo();
+        Assert.False(parts.IsHeld);
+        Assert.Equal("parts1", first.Name);
+
+        // Asked again after letting go, the worker makes them afresh; asking twice still makes them once.
+        template.BuildAhead();
+        template.BuildAhead();
+        Assert.True(again.Wait(TimeSpan.FromMinutes(1)), "the worker made the parts again");
+        Assert.Equal("parts2", template.Instantiate().Name);
+        Assert.Equal("parts2", template.Instantiate().Name);
+        Assert.Equal(2, made);
+
+        // Let go and not asked ahead: the next instance makes them itself.
+        template.LetGo();
+        Assert.Equal("parts3", template.Instantiate().Name);
+
+        // A template without shared parts has nothing to let go.
+        var plain = new Template("P", () => new SceneObject("plain"));
+        plain.LetGo();
+        Assert.Equal("plain", plain.Instantiate().Name);
+    }
 }

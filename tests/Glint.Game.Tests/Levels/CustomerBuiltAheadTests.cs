@@ -16,6 +16,35 @@ public sealed class CustomerBuiltAheadTests
         Assert.Equal(atSpawn, ahead);
     }
 
+    [Fact]
+    public void Customers_who_have_left_and_are_not_due_again_let_go_of_their_meshes()
+    {
+        using var game = new LevelGame();
+        game.Host.Scenes.BuildSliceMs = 4;
+        var faces = new List<WeakReference>();
+        SceneObject? seated = null;
+        // The bot plays four customers; each one's face is looked at once it has sat down.
+        game.PlayWithBot(4, () =>
+        {
+            if (game.Stay == 1 && game.Spawner.CurrenCharacter is { } c && !ReferenceEquals(c, seated)) faces.Add(Face(seated = c));
+        });
+        Assert.Equal(4, faces.Count);
+
+        // Nothing keeps the faces of the customers long gone: a session holds the meshes of the characters at hand,
+        // not of every one it has shown (the last may still be held by a tool that worked on it).
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(faces[0].IsAlive, "the first customer's face is let go");
+        Assert.False(faces[1].IsAlive, "the second customer's face is let go");
+        GC.KeepAlive(game);
+    }
+
+    // A weak hold on a customer's face mesh.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference Face(SceneObject customer) => new(customer.GetComponentsInChildren<SkinnedMeshRenderer>()
+        .Single(r => r.SharedMesh!.Name.StartsWith("Face_", StringComparison.Ordinal)).SharedMesh);
+
     // The second customer as it sits down, down to its meshes' vertices.
     private static string SecondCustomer(bool ahead)
     {

@@ -62,9 +62,10 @@ public static class GoldCharacters
     {
         var controller = GoldAnimations.Build(oneHand: false);
         var sparkle = BonusPictures.Sparkle(Color.FromHex("#FFE58A"));
-        // Made once for every copy; a host that builds ahead makes them on a worker before the character is due.
+        // Made once for every copy; a host that builds ahead makes them on a worker before the character is due, and
+        // the spawner lets them go while the character is not due.
         var parts = CustomerParts.For(GameHost.Current);
-        var shared = new Lazy<CustomerBody.Meshes>(() => new CustomerBody.Meshes(ManLook, parts.Value));
+        var shared = new SharedParts<CustomerBody.Meshes>(() => new CustomerBody.Meshes(ManLook, parts.Value));
         return new Template(ManName, () =>
         {
             var meshes = shared.Value;
@@ -78,7 +79,7 @@ public static class GoldCharacters
             animator.Controller = controller;
             root.AddComponent<GoldMan>().Anim = animator;
             return root;
-        }, () => _ = shared.Value);
+        }, shared);
     }
 
     /// <summary>The gold girl's template: walks in, sparkles and presents her item turning in front of her.</summary>
@@ -88,9 +89,10 @@ public static class GoldCharacters
         var sparkle = BonusPictures.Sparkle(Color.FromHex("#FFE58A"));
         var pink = BonusPictures.Sparkle(Color.FromHex("#FFB3D1"));
         var halo = BonusPictures.Halo();
-        // Made once for every copy; a host that builds ahead makes them on a worker before the character is due.
+        // Made once for every copy; a host that builds ahead makes them on a worker before the character is due, and
+        // the spawner lets them go while the character is not due.
         var parts = CustomerParts.For(GameHost.Current);
-        var shared = new Lazy<CustomerBody.Meshes>(() => new CustomerBody.Meshes(GirlLook, parts.Value));
+        var shared = new SharedParts<CustomerBody.Meshes>(() => new CustomerBody.Meshes(GirlLook, parts.Value));
         return new Template(GirlName, () =>
         {
             var meshes = shared.Value;
@@ -119,7 +121,7 @@ public static class GoldCharacters
             girl.PosSpawn = spot;
             girl.Effect = effect;
             return root;
-        }, () => _ = shared.Value);
+        }, shared);
     }
 
     // Every surface gets a warm inner glow, so the character reads as gold under any light; the face beams.

@@ -117,9 +117,10 @@ public static class CustomerCatalogue
     public static Template Customer(CustomerLook look, AnimatorController controller, Template marker, Picture target, Picture sparkle)
     {
         var name = "Customer_" + look.Name;
-        // Made once for every copy; a host that builds ahead makes them on a worker before the character is due.
+        // Made once for every copy; a host that builds ahead makes them on a worker before the character is due, and
+        // the spawner lets them go while the customer is not due.
         var parts = CustomerParts.For(GameHost.Current);
-        var shared = new Lazy<CustomerBody.Meshes>(() => new CustomerBody.Meshes(look, parts.Value));
+        var shared = new SharedParts<CustomerBody.Meshes>(() => new CustomerBody.Meshes(look, parts.Value));
         var spots = CustomerSpots.For(look);
         return new Template(name, () =>
         {
@@ -137,7 +138,7 @@ public static class CustomerCatalogue
             foreach (var spot in spots) manager.AllHoles.Add(CustomerSpots.Build(head, spot, target, sparkle));
             CustomerLobes.Build(head, look.HeadRadii.X, meshes.Lobe, meshes.Tunnel, meshes.Cones, look.Name);
             return root;
-        }, () => _ = shared.Value);
+        }, shared);
     }
 
     /// <summary>The marker ring's width, in head units.</summary>
