@@ -130,4 +130,48 @@ public sealed class PictureCacheTests(WindowFixture window)
         Assert.True(result.dotWhileStale.R > 200 && result.dotWhileStale.G < 60, $"the dot shows {result.dotWhileStale} before its page's smaller levels are made");
         Assert.True(result.dotWithLevels.R > 200 && result.dotWithLevels.G < 60, $"the dot shows {result.dotWithLevels} drawn from its page's smaller levels");
     }
+
+    // A picture its owner will not show again gives its texture back; drawn after all, it is painted again.
+    [WindowFact]
+    public void A_released_picture_gives_its_texture_back_and_is_painted_again_if_drawn_after_all()
+    {
+        var result = window.Run(() =>
+        {
+            using var stage = new Stage();
+            var cache = window.Renderer.Pictures;
+            Picture backdrop = null!;
+            Image image = null!;
+            stage.Build(() =>
+            {
+                var canvas = new SceneObject(stage.Host, "Canvas");
+                canvas.AddComponent<Canvas>();
+                // Too large for a page: a texture of its own (the disc leaves no repeated run to fold).
+                backdrop = new Picture("Backdrop", 1080, 1080).RoundedRect(0, 0, 1080, 1080, 0, new Color(0.2f, 0.8f, 0.3f))
+                    .Circle(new Vector2(540, 540), 540, new Color(0.2f, 0.8f, 0.3f));
+                image = Picture(stage, canvas, "Backdrop", backdrop, new Vector2(1080, 1080));
+            });
+            stage.Headless.Step();
+            window.Render(stage.Host);
+            var painted = (cache.IsPainted(backdrop), cache.TextureBytes);
+            image.SceneObject.SetActive(false);
+            cache.Release(backdrop);
+            window.Renderer.Render(stage.Host, WindowFixture.Letterbox);
+            var released = (cache.IsPainted(backdrop), cache.TextureBytes);
+            var late = cache.PaintedLate;
+            image.SceneObject.SetActive(true);
+            stage.Headless.Step();
+            var shot = window.Render(stage.Host);
+            var again = (cache.IsPainted(backdrop), cache.PaintedLate - late, shot.AtReference(540, 960));
+            for (var i = 3; i % 1200 != 0; i++) window.Renderer.Render(stage.Host, WindowFixture.Letterbox);
+            return (painted, released, again, Size: cache.TextureSize(backdrop));
+        });
+        Assert.True(result.painted.Item1);
+        Assert.False(result.released.Item1);
+        // 540 texels square at this window's scale, four bytes each.
+        Assert.Equal((540, 540), result.Size);
+        Assert.Equal(540L * 540 * 4, result.painted.TextureBytes - result.released.TextureBytes);
+        Assert.True(result.again.Item1);
+        Assert.Equal(1, result.again.Item2);
+        Assert.True(result.again.Item3.G > 180 && result.again.Item3.R < 90, $"the backdrop shows {result.again.Item3} once painted again");
+    }
 }

@@ -48,8 +48,8 @@ internal sealed class PictureCache : IPicturePainter, IDisposable
         m_Atlas = new PictureAtlas(m_Rasterizer);
         m_Placed = (picture, slot) =>
         {
-            var entry = m_Entries[picture];
-            entry.Slot = entry.Fold.Apply(slot, entry.Width, entry.Height);
+            // A picture released while it waited for its page keeps nothing.
+            if (m_Entries.TryGetValue(picture, out var entry)) entry.Slot = entry.Fold.Apply(slot, entry.Width, entry.Height);
         };
         SoftDot = new Picture("SoftDot", 64, 64);
         for (var i = 8; i >= 1; i--)
@@ -106,6 +106,19 @@ internal sealed class PictureCache : IPicturePainter, IDisposable
 
     /// <inheritdoc />
     public bool IsPainted(Picture picture) => m_Entries.TryGetValue(picture, out var entry) && !entry.Waiting;
+
+    /// <inheritdoc />
+    public void Release(Picture picture)
+    {
+        if (!m_Entries.Remove(picture, out var entry)) return;
+        // No longer waiting: the queue drops it. A texture of its own goes; a place on a page stays (pages are shared).
+        entry.Queued = false;
+        m_Due.Remove(entry);
+        if (entry.Painting is { } painting) Unload(painting.Texture);
+        entry.Painting = null;
+        Unload(entry.Own);
+        entry.Own = default;
+    }
 
     /// <summary>Moves whenever anything is painted into the pictures' textures, so a frame drawn later may look different.</summary>
     public long Generation { get; private set; }

@@ -9,4 +9,10 @@ public interface IPicturePainter
 {
     /// <summary>True once the picture is painted and can be shown without painting it on that frame.</summary>
     bool IsPainted(Picture picture);
+
+    /// <summary>
+    /// Lets go of the picture's texture: its owner will not show it again (a screen gone for good). Should it be
+    /// drawn after all, it is painted again on that frame.
+    /// </summary>
+    void Release(Picture picture);
 }

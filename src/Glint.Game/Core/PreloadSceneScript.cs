@@ -58,6 +58,14 @@ public sealed class PreloadSceneScript : Component
         if (Painted() || m_Waited >= MaxPaintWaitSeconds) Show();
     }
 
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        // The boot screen is never shown again: the window lets go of its pictures (the backdrop is a screenful).
+        if (m_Painter is not { } painter) return;
+        foreach (var p in m_Pictures) painter.Release(p);
+    }
+
     private bool Painted()
     {
         if (m_Painter is null) return true;

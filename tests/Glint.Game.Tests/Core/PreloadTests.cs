@@ -100,6 +100,8 @@ public sealed class PreloadTests
         Assert.NotNull(loadedAt);
         Assert.InRange(loadedAt!.Value - fadeTime, 3.0 - Frame, 3.0 + Frame);
         Assert.Equal(Constants.Scene_GameScene, host.Scenes.ActiveScene.Name);
+        // Gone for good with its screen: the window lets go of the boot pictures.
+        Assert.True(painter.Released.SetEquals(pictures), "the boot screen released its pictures");
     }
 
     [Fact]
@@ -202,6 +204,10 @@ public sealed class PreloadTests
     {
         public HashSet<Picture> Painted { get; } = new(ReferenceEqualityComparer.Instance);
 
+        public HashSet<Picture> Released { get; } = new(ReferenceEqualityComparer.Instance);
+
         public bool IsPainted(Picture picture) => Painted.Contains(picture);
+
+        public void Release(Picture picture) => Released.Add(picture);
     }
 }
