@@ -160,6 +160,8 @@ internal sealed class GameWindow : IDisposable
             {
                 m_Renderer.Render(host, m_Input.Letterbox);
             }
+            // The first frame is on screen: what the renderer readies for the frames after it takes the rest of this one.
+            if (frame == 1) m_Renderer.AfterFirstFrame(m_Input.Letterbox);
             m_Tidy.AfterFrame(m_Renderer.Pictures.IsBusy);
             stats?.EndFrame(m_Renderer);
             if (frame == 1 && m_OpensAudio) m_Audio = GameAudio.Open(log);

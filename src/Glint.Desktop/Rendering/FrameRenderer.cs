@@ -168,9 +168,17 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.EndBlendMode();
         if (part is { } drawn) EndPart(drawn);
         else if (keep) m_Still.Keep(letterbox.WindowWidth, letterbox.WindowHeight);
-        else if (m_Frame == 1 && KeepsStillFrames) m_Still.Prime(letterbox.WindowWidth, letterbox.WindowHeight);
         beforePresent?.Invoke();
         Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// Readies what the first frames would otherwise wait for on first use (call once, after the window's first frame
+    /// is shown): the copying of still frames.
+    /// </summary>
+    public void AfterFirstFrame(Letterbox letterbox)
+    {
+        if (KeepsStillFrames) m_Still.Prime(letterbox.WindowWidth, letterbox.WindowHeight);
     }
 
     // A frame that draws exactly what the last one drew is shown from the kept copy of that one, and made into the
