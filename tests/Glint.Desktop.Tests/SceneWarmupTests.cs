@@ -21,12 +21,16 @@ public sealed class SceneWarmupTests(WindowFixture window)
         Assert.True(warm.OnCardWhenShown > 40, $"{warm.OnCardWhenShown} meshes on the card");
         Assert.All(warm.Warming, i => Assert.Equal(cold.Frames[i], warm.Frames[i]));
         Assert.Equal(cold.Frames.Count, warm.Frames.Count);
+        // The frame the warming starts on (its first draw makes the lit shaders' code) paints none of the pictures
+        // queued meanwhile: they wait for the frames after it.
+        Assert.True(warm.FirstWarming.QueuedBefore, "no pictures were queued when the warming started");
+        Assert.Equal(0, warm.FirstWarming.Painted);
     }
 
     // The boot screen drawn frame by frame as the window draws it (nothing while the game scene opens), up to the
     // game scene's first frame (not drawn): the frames' digests, which of them warmed meshes, how many meshes were
     // warmed and how many are on the card at the end.
-    private (List<long> Frames, List<int> Warming, int Warmed, int OnCardWhenShown) Boot(bool warms) => window.Run(() =>
+    private (List<long> Frames, List<int> Warming, int Warmed, int OnCardWhenShown, (bool QueuedBefore, int Painted) FirstWarming) Boot(bool warms) => window.Run(() =>
     {
         using var headless = new HeadlessHost();
         var host = headless.Host;
@@ -42,6 +46,7 @@ public sealed class SceneWarmupTests(WindowFixture window)
         var warmedBefore = renderer.MeshesWarmed;
         var frames = new List<long>();
         var warming = new List<int>();
+        var firstWarming = (QueuedBefore: false, Painted: -1);
         try
         {
             GameScenes.Start(host);
@@ -50,11 +55,13 @@ public sealed class SceneWarmupTests(WindowFixture window)
                 headless.Step();
                 if (host.Scenes.IsOpening || host.Scenes.ActiveScene.Name == Constants.Scene_GameScene) continue;
                 var before = renderer.MeshesWarmed;
+                var queued = renderer.Pictures.QueuedCount > 0;
                 frames.Add(window.Render(host).Digest());
+                if (renderer.MeshesWarmed > before && warming.Count == 0) firstWarming = (queued, renderer.Pictures.PaintedThisFrame);
                 if (renderer.MeshesWarmed > before) warming.Add(frames.Count - 1);
             }
             Assert.Equal(Constants.Scene_GameScene, host.Scenes.ActiveScene.Name);
-            return (frames, warming, renderer.MeshesWarmed - warmedBefore, renderer.Meshes.Count);
+            return (frames, warming, renderer.MeshesWarmed - warmedBefore, renderer.Meshes.Count, firstWarming);
         }
         finally
         {

@@ -137,7 +137,7 @@ internal sealed class FrameRenderer : IDisposable
         m_Layouts.BeginFrame(m_Frame);
         var queries = RenderQueries.For(host);
         var ui = host.EventSystem.BuildDrawList();
-        PreparePictures(queries, ui);
+        PreparePictures(queries, ui, WarmsAhead && m_Warmup.ClaimsFrame(host));
         if (ShowsStill(host, queries, ui, letterbox, exact: beforePresent is not null && !mayShowKept, beforePresent, out var keep, out var part)) return;
 
         FramesDrawn++;
@@ -270,7 +270,7 @@ internal sealed class FrameRenderer : IDisposable
         }
     }
 
-    private void PreparePictures(RenderQueries queries, UiDrawList ui)
+    private void PreparePictures(RenderQueries queries, UiDrawList ui, bool warmupStarts)
     {
         // Under a screen-filling opaque cover (a screen fading in from a plain colour) nothing shows: what lies
         // beneath waits its turn in the picture queue, so a first frame under the cover is quick.
@@ -291,8 +291,9 @@ internal sealed class FrameRenderer : IDisposable
         // IPicturePainter). A frame whose game step was long already (a scene opening) leaves queued pictures to the
         // next ones.
         var spent = FrameStart == 0 ? 0 : System.Diagnostics.Stopwatch.GetElapsedTime(FrameStart).TotalMilliseconds;
-        var budget = m_Frame == 1 ? 0 : m_Pictures.FrameBudgetMs - Math.Max(0, spent - QuickFrameMs);
-        m_Pictures.PaintDue(budget, mustMove: m_Frame > 1 && spent < QuickFrameMs * 2);
+        // The frame the mesh warm-up starts on is left to it the same way.
+        var budget = m_Frame == 1 || warmupStarts ? 0 : m_Pictures.FrameBudgetMs - Math.Max(0, spent - QuickFrameMs);
+        m_Pictures.PaintDue(budget, mustMove: m_Frame > 1 && !warmupStarts && spent < QuickFrameMs * 2);
     }
 
     // The draw-list position of the last plain image that covers the whole screen, or -1: one that lets nothing

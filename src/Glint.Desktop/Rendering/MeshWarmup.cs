@@ -14,10 +14,24 @@ internal sealed class MeshWarmup
 {
     private readonly List<Component> m_Renderers = new();
     private Scene? m_Scene;
+    private Scene? m_Claimed;
     private int m_Next;
 
     /// <summary>Renderers warmed so far (for tests).</summary>
     public int Warmed { get; private set; }
+
+    /// <summary>
+    /// True, once per scene built ahead, when this frame's warming is the first for it: its first draw makes the
+    /// software renderer's code for the lit shaders (10–15 ms), so that frame is best left to it (should the frame not
+    /// be drawn after all, the warming starts on a later one, sharing it as any other).
+    /// </summary>
+    public bool ClaimsFrame(GameHost host)
+    {
+        if (host.Scenes is not { PreparedIsBuilt: true, PreparedScene: { } scene } || ReferenceEquals(scene, m_Scene) || ReferenceEquals(scene, m_Claimed))
+            return false;
+        m_Claimed = scene;
+        return true;
+    }
 
     /// <summary>Warms renderers of the host's scene built ahead for about <paramref name="budgetMs"/> milliseconds (one at least); call inside the frame's drawing, before it clears.</summary>
     public void Run(GameHost host, MeshPass pass, double budgetMs)
