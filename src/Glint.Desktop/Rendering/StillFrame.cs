@@ -54,7 +54,7 @@ internal sealed unsafe partial class StillFrame : IDisposable
     }
 
     /// <summary>
-    /// Makes the copying ready without keeping anything (call on the window's first frame, before it is shown): a
+    /// Makes the copying ready without keeping anything (call once, early: after the window's first frame is shown): a
     /// software renderer makes its code for copying pixels on first use, 35–50 ms that no later frame then carries.
     /// </summary>
     public void Prime(int width, int height)
