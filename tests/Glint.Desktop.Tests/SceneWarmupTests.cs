@@ -22,15 +22,16 @@ public sealed class SceneWarmupTests(WindowFixture window)
         Assert.All(warm.Warming, i => Assert.Equal(cold.Frames[i], warm.Frames[i]));
         Assert.Equal(cold.Frames.Count, warm.Frames.Count);
         // The frame the warming starts on (its first draw makes the lit shaders' code) paints none of the pictures
-        // queued meanwhile: they wait for the frames after it.
-        Assert.True(warm.FirstWarming.QueuedBefore, "no pictures were queued when the warming started");
+        // queued meanwhile (a picture made just then, here): they wait for the frames after it.
+        Assert.True(warm.FirstWarming.LateWaits, "the picture made as the warming started was painted on its frame");
         Assert.Equal(0, warm.FirstWarming.Painted);
+        Assert.True(warm.LatePicturePainted, "the picture queued as the warming started was never painted");
     }
 
     // The boot screen drawn frame by frame as the window draws it (nothing while the game scene opens), up to the
     // game scene's first frame (not drawn): the frames' digests, which of them warmed meshes, how many meshes were
     // warmed and how many are on the card at the end.
-    private (List<long> Frames, List<int> Warming, int Warmed, int OnCardWhenShown, (bool QueuedBefore, int Painted) FirstWarming) Boot(bool warms) => window.Run(() =>
+    private (List<long> Frames, List<int> Warming, int Warmed, int OnCardWhenShown, (bool LateWaits, int Painted) FirstWarming, bool LatePicturePainted) Boot(bool warms) => window.Run(() =>
     {
         using var headless = new HeadlessHost();
         var host = headless.Host;
@@ -46,7 +47,8 @@ public sealed class SceneWarmupTests(WindowFixture window)
         var warmedBefore = renderer.MeshesWarmed;
         var frames = new List<long>();
         var warming = new List<int>();
-        var firstWarming = (QueuedBefore: false, Painted: -1);
+        var firstWarming = (LateWaits: false, Painted: -1);
+        Picture? late = null;
         try
         {
             GameScenes.Start(host);
@@ -54,14 +56,18 @@ public sealed class SceneWarmupTests(WindowFixture window)
             {
                 headless.Step();
                 if (host.Scenes.IsOpening || host.Scenes.ActiveScene.Name == Constants.Scene_GameScene) continue;
+                if (late is null && host.Scenes.PreparedIsBuilt)
+                {
+                    host.Bind();
+                    late = new Picture("Queued meanwhile", 64, 64).Circle(new System.Numerics.Vector2(32, 32), 30, Color.White);
+                }
                 var before = renderer.MeshesWarmed;
-                var queued = renderer.Pictures.QueuedCount > 0;
                 frames.Add(window.Render(host).Digest());
-                if (renderer.MeshesWarmed > before && warming.Count == 0) firstWarming = (queued, renderer.Pictures.PaintedThisFrame);
+                if (renderer.MeshesWarmed > before && warming.Count == 0) firstWarming = (!renderer.Pictures.IsPainted(late!), renderer.Pictures.PaintedThisFrame);
                 if (renderer.MeshesWarmed > before) warming.Add(frames.Count - 1);
             }
             Assert.Equal(Constants.Scene_GameScene, host.Scenes.ActiveScene.Name);
-            return (frames, warming, renderer.MeshesWarmed - warmedBefore, renderer.Meshes.Count, firstWarming);
+            return (frames, warming, renderer.MeshesWarmed - warmedBefore, renderer.Meshes.Count, firstWarming, late is not null && renderer.Pictures.IsPainted(late));
         }
         finally
         {
