@@ -285,4 +285,44 @@ public sealed class StillFrameTests(WindowFixture window)
         Assert.Equal((240, 220, 20), result.Added);
         Assert.Equal(0, result.ShownVsDrawn);
     }
+
+    // While the screen keeps changing the copy is of no use: after a long run of changed frames its texture goes, and
+    // the next still screen makes it again, as exact as ever.
+    [WindowFact]
+    public void A_copy_stale_for_a_long_run_of_changed_frames_is_let_go_and_made_again_for_the_next_still_screen()
+    {
+        const int w = WindowFixture.Width, h = WindowFixture.Height;
+        var result = window.Run(() =>
+        {
+            using var still = new StillFrame();
+            Raylib_cs.Raylib.BeginDrawing();
+            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(30, 60, 90, 255));
+            still.Keep(w, h);
+            Raylib_cs.Raylib.EndDrawing();
+            // A still spell in between starts the count again.
+            for (var i = 0; i < StillFrame.ReleaseAfterChangedFrames - 1; i++) still.Drop();
+            still.Keep(w, h);
+            var keptAfterSpell = still.HasTexture;
+            for (var i = 0; i < StillFrame.ReleaseAfterChangedFrames - 1; i++) still.Drop();
+            var keptBeforeLast = still.HasTexture;
+            still.Drop();
+            var keptAfterLast = still.HasTexture;
+            Raylib_cs.Raylib.BeginDrawing();
+            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(200, 40, 120, 255));
+            Raylib_cs.Raylib.DrawRectangle(100, 200, 50, 60, new Raylib_cs.Color(240, 220, 20, 255));
+            var drawn = Screen.Capture();
+            var madeAgain = still.Keep(w, h);
+            Raylib_cs.Raylib.EndDrawing();
+            Raylib_cs.Raylib.BeginDrawing();
+            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            still.Show();
+            var shown = Screen.Capture();
+            Raylib_cs.Raylib.EndDrawing();
+            return (keptAfterSpell, keptBeforeLast, keptAfterLast, madeAgain, ShownVsDrawn: Screen.Differing(drawn, shown));
+        });
+        Assert.True(result.keptAfterSpell && result.keptBeforeLast, "the copy went before the run of changed frames was long");
+        Assert.False(result.keptAfterLast, "the copy was kept through a long run of changed frames");
+        Assert.True(result.madeAgain);
+        Assert.Equal(0, result.ShownVsDrawn);
+    }
 }

@@ -108,6 +108,9 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Frames shown from the kept copy of a still screen so far.</summary>
     internal long StillFramesShown { get; private set; }
 
+    /// <summary>True while the copy of a still screen takes memory (held, or stale and kept for the next still screen).</summary>
+    internal bool HasStillCopy => m_Still.HasTexture;
+
     /// <summary>Meshes drawn in the last frame.</summary>
     public int MeshesDrawn => m_MeshPass.DrawnLastFrame;
 

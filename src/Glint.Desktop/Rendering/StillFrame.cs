@@ -24,11 +24,21 @@ internal sealed unsafe partial class StillFrame : IDisposable
     private const uint BothTargets = 0x8D40;
     private const int ColourBits = 0x4000;
 
+    /// <summary>
+    /// Frames in a row that change the screen after which the copy's texture is let go (a screenful of memory the
+    /// game does not need while it animates); the next still screen makes it again.
+    /// </summary>
+    public const int ReleaseAfterChangedFrames = 600;
+
     private RenderTexture2D m_Target;
     private bool m_Held;
+    private int m_Changed;
 
     /// <summary>True while a copy of the window's frame is held.</summary>
     public bool IsHeld => m_Held;
+
+    /// <summary>True while the copy's texture exists (held or stale).</summary>
+    public bool HasTexture => m_Target.Id != 0;
 
     /// <summary>True when a copy is held for a window of the given size.</summary>
     public bool Fits(int width, int height) => m_Held && m_Target.Texture.Width == width && m_Target.Texture.Height == height;
@@ -37,6 +47,7 @@ internal sealed unsafe partial class StillFrame : IDisposable
     public bool Keep(int width, int height)
     {
         m_Held = false;
+        m_Changed = 0;
         if (width <= 0 || height <= 0) return false;
         if (m_Target.Id == 0 || m_Target.Texture.Width != width || m_Target.Texture.Height != height)
         {
@@ -72,6 +83,7 @@ internal sealed unsafe partial class StillFrame : IDisposable
     public void Keep(int x, int y, int width, int height)
     {
         if (m_Target.Id == 0 || width <= 0 || height <= 0) return;
+        m_Changed = 0;
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadTarget, 0);
         Rlgl.BindFramebuffer(DrawTarget, m_Target.Id);
@@ -94,8 +106,15 @@ internal sealed unsafe partial class StillFrame : IDisposable
         Rlgl.BindFramebuffer(BothTargets, 0);
     }
 
-    /// <summary>Lets the copy go stale (the frame changed); its texture is kept for the next still screen.</summary>
-    public void Drop() => m_Held = false;
+    /// <summary>
+    /// Lets the copy go stale (the frame changed; call outside any drawing pass); its texture is kept for the next
+    /// still screen unless the screen has kept changing for <see cref="ReleaseAfterChangedFrames"/> frames.
+    /// </summary>
+    public void Drop()
+    {
+        m_Held = false;
+        if (m_Target.Id != 0 && ++m_Changed >= ReleaseAfterChangedFrames) Release();
+    }
 
     // A colour target laid out as the window's own pixels (blue, green, red, alpha), so that copying either way is one
     // and the same plain copy for the graphics layer; id 0 when it cannot be made.
@@ -118,6 +137,7 @@ internal sealed unsafe partial class StillFrame : IDisposable
     {
         if (m_Target.Id != 0) Raylib.UnloadRenderTexture(m_Target);
         m_Target = default;
+        m_Changed = 0;
     }
 
     // The window layer's own binding of this call takes no arguments, unlike the function it calls.
