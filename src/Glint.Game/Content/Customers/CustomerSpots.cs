@@ -39,7 +39,9 @@ public static class CustomerSpots
             new("Eyebrow", brow, Vector3.Normalize(head.Normal(brow) + new Vector3(0f, 0f, 0.8f)), Ear: false, LeftEar: false, InstrumentsController.NeedleId, new Vector3(0f, 1f, -0.45f)),
             new("Nostril", nostril, new Vector3(0.6f, -0.15f, 1f), Ear: false, LeftEar: false, InstrumentsController.NeedleId, new Vector3(-1f, 0.1f, -0.5f)),
             new("Lip", lip, new Vector3(-0.15f, -0.22f, 1f), Ear: false, LeftEar: false, InstrumentsController.PistolId, new Vector3(0f, 1f, -0.6f)),
-            new("LeftUpperEar", new Vector3(-(rx + 0.017f), 0.02f, -0.014f), new Vector3(-1f, 0.18f, 0.3f), Ear: true, LeftEar: true, InstrumentsController.PistolId),
+            // The pistol's upper ear is looked at from a little below, as the lobes are: tilted down for a drawing, the view
+            // then shows the frame hanging above the pad.
+            new("LeftUpperEar", new Vector3(-(rx + 0.017f), 0.02f, -0.014f), new Vector3(-1f, 0.18f, 0.3f), Ear: true, LeftEar: true, InstrumentsController.PistolId, View: new Vector3(-1f, -0.12f, 0.3f)),
             // The tunnel's lobe is seen from its front corner, so the cone shows its taper as it goes in.
             new(TunnelSpot, CustomerLobes.FaceCenter(rx, -1f), new Vector3(-0.75f, -0.1f, 0.65f), Ear: true, LeftEar: true, InstrumentsController.ConusId),
         ];
@@ -75,7 +77,8 @@ public static class CustomerSpots
         point.Transform.LocalPosition = Vector3.Zero;
         point.Transform.LocalRotation = Quaternion.Normalize(Quaternion.Inverse(facing) * MathEx.LookRotation(-entry, UpBeside(entry)));
         var cameraPos = new SceneObject(head.Host, "CameraPos", o.Transform);
-        cameraPos.Transform.LocalPosition = new Vector3(0f, 0f, CustomerRig.SpotViewDistance / CustomerRig.HoleWorldScale);
+        var view = spot.View is { } v ? Vector3.Transform(Vector3.Normalize(v), Quaternion.Inverse(facing)) : Vector3.UnitZ;
+        cameraPos.Transform.LocalPosition = view * (CustomerRig.SpotViewDistance / CustomerRig.HoleWorldScale);
 
         // The sparkle keeps the head's units.
         var sparkleObject = new SceneObject(head.Host, "Sparkle", o.Transform);
