@@ -114,7 +114,7 @@ public static class AtomicFile
             if (!string.IsNullOrEmpty(dir))
             {
                 SyncQuietly(dir, files);
-                DeleteOldDamagedCopies(dir, Path.GetFileName(path), files);
+                DeleteOldDamagedCopies(dir, Path.GetFileName(path), Path.GetFileName(target), files);
             }
             return target;
         }
@@ -125,26 +125,28 @@ public static class AtomicFile
         }
     }
 
-    // A file damaged at every start, or a huge one, must not pile up beside the game: only the newest few copies stay.
-    // Their names end in the time they were set aside, which sorts as it reads. Anything else with a like name (a copy
-    // the player renamed, a folder) is left alone, and a copy that cannot be deleted simply stays.
-    private static void DeleteOldDamagedCopies(string dir, string name, IFileLayer files)
+    // A file damaged at every start, or a huge one, must not pile up beside the game: only the newest few copies stay,
+    // the one just set aside always among them (a clock set back would otherwise sort it first). Their names end in the
+    // time they were set aside, which sorts as it reads. Anything else with a like name (a copy the player renamed, a
+    // folder) is left alone, and a copy that cannot be deleted simply stays.
+    private static void DeleteOldDamagedCopies(string dir, string name, string justSetAside, IFileLayer files)
     {
         var prefix = name + DamagedSuffix;
         List<string> copies;
         try
         {
             copies = Directory.EnumerateFiles(dir, prefix + "*")
-                .Where(p => IsDamagedCopyName(Path.GetFileName(p), prefix))
+                .Where(p => IsDamagedCopyName(Path.GetFileName(p), prefix) && Path.GetFileName(p) != justSetAside)
                 .ToList();
         }
         catch (Exception ex) when (IsFileFault(ex))
         {
             return;
         }
-        if (copies.Count <= KeptDamagedCopies) return;
+        var older = KeptDamagedCopies - 1;
+        if (copies.Count <= older) return;
         copies.Sort(StringComparer.Ordinal);
-        for (var i = 0; i < copies.Count - KeptDamagedCopies; i++)
+        for (var i = 0; i < copies.Count - older; i++)
         {
             try
             {

@@ -103,6 +103,22 @@ public sealed class DamagedFileTests
         Assert.True(Directory.Exists(folder));
     }
 
+    // With the clock set back, the copy set aside now sorts before the earlier ones: it stays all the same.
+    [Fact]
+    public void The_copy_set_aside_now_stays_even_when_earlier_copies_carry_later_times()
+    {
+        var dir = TwoGoodSaves();
+        var later = Enumerable.Range(0, 4).Select(i => Path.Combine(dir, $"prefs.json.corrupt-2999010100000000{i}")).ToList();
+        foreach (var p in later) File.WriteAllText(p, "from the future");
+        File.WriteAllText(Prefs(dir), "{ damaged now");
+        using var h = new HeadlessHost(dir);
+
+        var copies = Directory.GetFiles(dir, "prefs.json.corrupt-*").Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(AtomicFile.KeptDamagedCopies, copies.Count);
+        var now = Assert.Single(copies, c => File.ReadAllText(c) == "{ damaged now");
+        Assert.Equal(later.TakeLast(AtomicFile.KeptDamagedCopies - 1), copies.Where(c => c != now));
+    }
+
     [Fact]
     public void A_bad_file_and_a_bad_backup_start_from_the_defaults_and_both_stay_on_disk()
     {
