@@ -152,6 +152,9 @@ public sealed class PictureCacheTests(WindowFixture window)
             });
             stage.Headless.Step();
             window.Render(stage.Host);
+            // Whatever else waits to be painted is painted first, so that only the release changes what is held.
+            var drawn = 1;
+            for (; drawn < 2000 && cache.IsBusy; drawn++) window.Renderer.Render(stage.Host, WindowFixture.Letterbox);
             var painted = (cache.IsPainted(backdrop), cache.TextureBytes);
             image.SceneObject.SetActive(false);
             cache.Release(backdrop);
@@ -162,7 +165,7 @@ public sealed class PictureCacheTests(WindowFixture window)
             stage.Headless.Step();
             var shot = window.Render(stage.Host);
             var again = (cache.IsPainted(backdrop), cache.PaintedLate - late, shot.AtReference(540, 960));
-            for (var i = 3; i % 1200 != 0; i++) window.Renderer.Render(stage.Host, WindowFixture.Letterbox);
+            for (var i = drawn + 2; i % 1200 != 0; i++) window.Renderer.Render(stage.Host, WindowFixture.Letterbox);
             return (painted, released, again, Size: cache.TextureSize(backdrop));
         });
         Assert.True(result.painted.Item1);
