@@ -177,4 +177,51 @@ public sealed class PictureCacheTests(WindowFixture window)
         Assert.Equal(1, result.again.Item2);
         Assert.True(result.again.Item3.G > 180 && result.again.Item3.R < 90, $"the backdrop shows {result.again.Item3} once painted again");
     }
+
+    // Pictures built alike for several screens (a coin, a close button) are painted once and share the texels; a
+    // picture that differs in one shape, or is shown larger, is painted on its own; releasing one of the alike keeps
+    // the painting for the others.
+    [WindowFact]
+    public void Pictures_that_show_the_same_share_one_painting()
+    {
+        var result = window.Run(() =>
+        {
+            using var stage = new Stage();
+            var cache = window.Renderer.Pictures;
+            Picture Coin(string name, Color rim) => new Picture(name, 128, 128).Circle(new Vector2(64, 64), 60, rim)
+                .Circle(new Vector2(64, 64), 44, new Color(1f, 0.85f, 0.2f)).Label("$", new Vector2(64, 64), 50, new Color(0.6f, 0.4f, 0f));
+            Picture first = null!, alike = null!, other = null!, larger = null!;
+            stage.Build(() =>
+            {
+                var canvas = new SceneObject(stage.Host, "Canvas");
+                canvas.AddComponent<Canvas>();
+                first = Coin("coin", new Color(0.8f, 0.5f, 0f));
+                Picture(stage, canvas, "First", first, new Vector2(128, 128)).RectTransform.AnchoredPosition = new Vector2(-200, 0);
+                alike = Coin("coin_again", new Color(0.8f, 0.5f, 0f));
+                Picture(stage, canvas, "Alike", alike, new Vector2(128, 128)).RectTransform.AnchoredPosition = new Vector2(200, 0);
+                other = Coin("coin_red", new Color(0.9f, 0.1f, 0.1f));
+                Picture(stage, canvas, "Other", other, new Vector2(128, 128)).RectTransform.AnchoredPosition = new Vector2(0, 400);
+                larger = Coin("coin_big", new Color(0.8f, 0.5f, 0f));
+                Picture(stage, canvas, "Larger", larger, new Vector2(256, 256)).RectTransform.AnchoredPosition = new Vector2(0, -400);
+            });
+            stage.Headless.Step();
+            var drawn = 1;
+            for (; drawn < 2000 && (drawn == 1 || cache.IsBusy); drawn++) window.Renderer.Render(stage.Host, WindowFixture.Letterbox);
+            var shot = window.Render(stage.Host);
+            var differing = 0;
+            for (var y = -64; y < 64; y++)
+                for (var x = -64; x < 64; x++)
+                    if (shot.AtReference(340 + x, 960 + y) != shot.AtReference(740 + x, 960 + y)) differing++;
+            var slots = (First: cache.SlotOf(first), Alike: cache.SlotOf(alike), Other: cache.SlotOf(other), Larger: cache.SlotOf(larger));
+            cache.Release(alike);
+            var afterRelease = (cache.IsPainted(first), cache.SlotOf(first) == slots.First, cache.IsPainted(alike));
+            for (var i = drawn + 1; i % 1200 != 0; i++) window.Renderer.Render(stage.Host, WindowFixture.Letterbox);
+            return (slots, differing, afterRelease);
+        });
+        Assert.Equal(result.slots.First, result.slots.Alike);
+        Assert.NotEqual(result.slots.First, result.slots.Other);
+        Assert.NotEqual(result.slots.First, result.slots.Larger);
+        Assert.Equal(0, result.differing);
+        Assert.Equal((true, true, false), result.afterRelease);
+    }
 }

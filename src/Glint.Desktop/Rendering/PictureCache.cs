@@ -13,7 +13,8 @@ namespace Glint.Desktop.Rendering;
 /// every picture is painted again once at the new scale. A picture with a long run of repeated texels (a card's
 /// straight middle, a shade's width) keeps only a few of them (<see cref="PictureFold"/>), so a screen-sized card
 /// takes a corner's worth of texture. Pictures on meshes get a whole texture of their own, since a mesh's texture
-/// coordinates span the whole texture.
+/// coordinates span the whole texture. A picture that shows just what an earlier one shows (<see cref="PictureContent"/>)
+/// shares its painting.
 /// </summary>
 internal sealed class PictureCache : IPicturePainter, IDisposable
 {
@@ -29,6 +30,9 @@ internal sealed class PictureCache : IPicturePainter, IDisposable
     private readonly PictureRasterizer m_Rasterizer;
     private readonly PictureAtlas m_Atlas;
     private readonly Dictionary<Picture, Entry> m_Entries = new(ReferenceEqualityComparer.Instance);
+    // Each painting once (a picture showing what another shows shares its entry), and the entries by what they show.
+    private readonly List<Entry> m_Paintings = new();
+    private readonly Dictionary<Picture, Entry> m_ByContent = new(PictureContent.Instance);
     private readonly List<Picture> m_New = new();
     private readonly List<Entry> m_Queue = new();
     private readonly List<Entry> m_Due = new();
@@ -92,7 +96,7 @@ internal sealed class PictureCache : IPicturePainter, IDisposable
         get
         {
             var bytes = m_Atlas.TextureBytes;
-            foreach (var entry in m_Entries.Values)
+            foreach (var entry in m_Paintings)
                 if (entry.Own.Id != 0) bytes += (long)entry.Own.Width * entry.Own.Height * 4 * (entry.Own.Mipmaps > 1 ? 4 : 3) / 3;
             return bytes;
         }
@@ -110,7 +114,18 @@ internal sealed class PictureCache : IPicturePainter, IDisposable
     /// <inheritdoc />
     public void Release(Picture picture)
     {
-        if (!m_Entries.Remove(picture, out var entry)) return;
+        if (!m_Entries.TryGetValue(picture, out var entry)) return;
+        if (entry.Holders > 1)
+        {
+            // Others show the same painting: it stays (and so does the picture it was painted from, which names it).
+            if (ReferenceEquals(entry.Picture, picture)) return;
+            m_Entries.Remove(picture);
+            entry.Holders--;
+            return;
+        }
+        m_Entries.Remove(picture);
+        m_Paintings.Remove(entry);
+        if (m_ByContent.TryGetValue(picture, out var listed) && ReferenceEquals(listed, entry)) m_ByContent.Remove(picture);
         // No longer waiting: the queue drops it. A texture of its own goes; a place on a page stays (pages are shared).
         entry.Queued = false;
         m_Due.Remove(entry);
@@ -147,8 +162,16 @@ internal sealed class PictureCache : IPicturePainter, IDisposable
         foreach (var picture in m_New)
         {
             if (m_Entries.ContainsKey(picture)) continue;
-            var entry = new Entry(picture, m_Uses.Of(picture)) { Slot = PictureSlot.Whole(Painter.WhiteTexture), Frame = m_Frame };
-            m_Entries[picture] = entry;
+            var oversample = m_Uses.Of(picture);
+            // A picture showing just what an earlier one shows, at the same size, shares its painting.
+            if (m_ByContent.TryGetValue(picture, out var same) && same.Oversample == oversample && !same.OnMesh)
+            {
+                m_Entries[picture] = same;
+                same.Holders++;
+                continue;
+            }
+            var entry = Add(new Entry(picture, oversample) { Slot = PictureSlot.Whole(Painter.WhiteTexture), Frame = m_Frame });
+            m_ByContent.TryAdd(picture, entry);
             m_Queue.Add(entry);
         }
         m_New.Clear();
@@ -160,10 +183,7 @@ internal sealed class PictureCache : IPicturePainter, IDisposable
     {
         if (picture is null) return;
         if (!m_Entries.TryGetValue(picture, out var entry))
-        {
-            entry = new Entry(picture, 1f) { Slot = PictureSlot.Whole(Painter.WhiteTexture), Unannounced = true };
-            m_Entries[picture] = entry;
-        }
+            entry = Add(new Entry(picture, 1f) { Slot = PictureSlot.Whole(Painter.WhiteTexture), Unannounced = true });
         if (!entry.Waiting || entry.Due) return;
         entry.Due = true;
         m_Due.Add(entry);
@@ -205,10 +225,7 @@ internal sealed class PictureCache : IPicturePainter, IDisposable
     {
         if (picture is null) return;
         if (!m_Entries.TryGetValue(picture, out var entry))
-        {
-            entry = new Entry(picture, 1f) { Slot = PictureSlot.Whole(Painter.WhiteTexture) };
-            m_Entries[picture] = entry;
-        }
+            entry = Add(new Entry(picture, 1f) { Slot = PictureSlot.Whole(Painter.WhiteTexture) });
         // A folded texture of its own (a large screen picture) is painted again whole.
         if ((entry.Own.Id != 0 && !entry.Fold.Folds) || entry.OwnFailed) return;
         Generation++;
@@ -357,7 +374,7 @@ internal sealed class PictureCache : IPicturePainter, IDisposable
         Generation++;
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         m_Atlas.Clear();
-        foreach (var entry in m_Entries.Values)
+        foreach (var entry in m_Paintings)
         {
             Unload(entry.Own);
             entry.Own = default;
@@ -377,6 +394,14 @@ internal sealed class PictureCache : IPicturePainter, IDisposable
         m_PaintTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
 
+    // A new painting, held by its own picture.
+    private Entry Add(Entry entry)
+    {
+        m_Entries[entry.Picture] = entry;
+        m_Paintings.Add(entry);
+        return entry;
+    }
+
     private static void Unload(Texture2D texture)
     {
         if (texture.Id != 0) Raylib.UnloadTexture(texture);
@@ -385,12 +410,14 @@ internal sealed class PictureCache : IPicturePainter, IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
-        foreach (var entry in m_Entries.Values)
+        foreach (var entry in m_Paintings)
         {
             Unload(entry.Own);
             if (entry.Painting is { } painting) Unload(painting.Texture);
         }
         m_Entries.Clear();
+        m_Paintings.Clear();
+        m_ByContent.Clear();
         m_Atlas.Dispose();
     }
 
@@ -420,6 +447,9 @@ internal sealed class PictureCache : IPicturePainter, IDisposable
         public bool Unannounced;
 
         public bool OnMesh;
+
+        // Pictures that show this painting (it and those that show just what it shows).
+        public int Holders = 1;
 
         public long Frame;
 
