@@ -59,7 +59,8 @@ public sealed class SceneWarmupTests(WindowFixture window)
                 if (late is null && host.Scenes.PreparedIsBuilt)
                 {
                     host.Bind();
-                    late = new Picture("Queued meanwhile", 64, 64).Circle(new System.Numerics.Vector2(32, 32), 30, Color.White);
+                    // Unlike any picture before it (one that shows the same as an earlier one shares its painting).
+                    late = new Picture("Queued meanwhile", 64, 64).Circle(new System.Numerics.Vector2(32, 32), 30, warms ? Color.White : new Color(1f, 0.9f, 0.9f));
                 }
                 var before = renderer.MeshesWarmed;
                 frames.Add(window.Render(host).Digest());
