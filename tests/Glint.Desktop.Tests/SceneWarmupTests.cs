@@ -60,7 +60,7 @@ public sealed class SceneWarmupTests(WindowFixture window)
                 {
                     host.Bind();
                     // Unlike any picture before it (one that shows the same as an earlier one shares its painting).
-                    late = new Picture("Queued meanwhile", 64, 64).Circle(new System.Numerics.Vector2(32, 32), 30, warms ? Color.White : new Color(1f, 0.9f, 0.9f));
+                    late = new Picture("Queued meanwhile", 64, 64).Circle(new System.Numerics.Vector2(32, 32), 29, warms ? new Color(0.31f, 0.62f, 0.27f) : new Color(0.27f, 0.31f, 0.62f));
                 }
                 var before = renderer.MeshesWarmed;
                 frames.Add(window.Render(host).Digest());

@@ -161,7 +161,7 @@ public sealed class StillFrameTests(WindowFixture window)
                 case "shape weight": scene.Ball.SetBlendShapeWeight(0, 100); break;
                 case "morphed mesh moved": scene.Ball.Transform.Position += new Vector3(0.2f, 0, 0); break;
                 // A picture made for a screen not shown yet is painted into the shared pages while this one stands still.
-                case "picture painted": host.Bind(); _ = new Picture("Later", 64, 64).Circle(new Vector2(32, 32), 30, Color.White); break;
+                case "picture painted": host.Bind(); _ = new Picture("Later", 64, 64).Circle(new Vector2(32, 32), 27, new Color(0.53f, 0.19f, 0.71f)); break;
             }
             var parts = window.Renderer.PartFramesDrawn;
             var next = Frame(host);
