@@ -19,6 +19,8 @@ internal sealed class FrameRenderer : IDisposable
 
     private readonly LitShader m_Shader;
     private readonly LitShader m_TexturedShader;
+    private LitShader? m_FogShader;
+    private LitShader? m_FogTexturedShader;
     private readonly MeshCache m_Meshes = new();
     private readonly PictureCache m_Pictures;
     private readonly TextLayoutCache m_Layouts = new();
@@ -44,8 +46,8 @@ internal sealed class FrameRenderer : IDisposable
     public FrameRenderer(ILogger log, FontLoading font)
     {
         Font = font.Finish(log);
-        m_Shader = new LitShader(textured: false);
-        m_TexturedShader = new LitShader(textured: true);
+        m_Shader = new LitShader(textured: false, fog: false);
+        m_TexturedShader = new LitShader(textured: true, fog: false);
         m_Pictures = new PictureCache(Font);
         m_Ui = new UiPainter(m_Pictures, m_Layouts, Font);
         m_MeshPass = new MeshPass(m_Shader, m_TexturedShader, m_Meshes, m_Pictures);
@@ -73,6 +75,9 @@ internal sealed class FrameRenderer : IDisposable
 
     /// <summary>Renderers of scenes built ahead warmed so far.</summary>
     internal int MeshesWarmed => m_Warmup.Warmed;
+
+    /// <summary>True (the default) to draw a scene without fog with the shaders that leave the fog out.</summary>
+    internal bool LeavesOutFog { get; set; } = true;
 
     /// <summary>True to draw the frame-statistics overlay.</summary>
     public bool ShowStats { get; set; }
@@ -157,8 +162,10 @@ internal sealed class FrameRenderer : IDisposable
         {
             Begin3D(camera, letterbox);
             var settings = RenderSettings.For(host);
-            m_Shader.SetScene(queries, settings, camera.Transform.Position);
-            m_TexturedShader.SetScene(queries, settings, camera.Transform.Position);
+            var (plain, textured) = ShadersFor(settings);
+            plain.SetScene(queries, settings, camera.Transform.Position);
+            textured.SetScene(queries, settings, camera.Transform.Position);
+            m_MeshPass.Use(plain, textured);
             m_MeshPass.Draw(queries, camera);
             m_WorldPass.Draw(queries, camera, ui, letterbox);
             End3D(letterbox);
@@ -360,6 +367,16 @@ internal sealed class FrameRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
+    // A scene without fog is drawn with the shaders that leave it out; the ones that mix it in are made when a scene
+    // first asks for fog.
+    private (LitShader Plain, LitShader Textured) ShadersFor(RenderSettings settings)
+    {
+        if (!settings.FogEnabled && LeavesOutFog) return (m_Shader, m_TexturedShader);
+        m_FogShader ??= new LitShader(textured: false, fog: true);
+        m_FogTexturedShader ??= new LitShader(textured: true, fog: true);
+        return (m_FogShader, m_FogTexturedShader);
+    }
+
     // The camera's own matrices (left-handed, y up) replace the window layer's 3D camera; they are stored
     // transposed because the window layer reads matrices column by column.
     private static void Begin3D(Camera camera, Letterbox lb)
@@ -399,6 +416,8 @@ internal sealed class FrameRenderer : IDisposable
         m_Pictures.Dispose();
         m_Shader.Dispose();
         m_TexturedShader.Dispose();
+        m_FogShader?.Dispose();
+        m_FogTexturedShader?.Dispose();
         Font.Dispose();
     }
 }

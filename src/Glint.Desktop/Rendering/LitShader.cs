@@ -36,10 +36,11 @@ internal sealed class LitShader : IDisposable
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragLight;
+        #ifdef FOG
         out float fragFog;
+        #endif
         void main()
         {
-            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
             vec3 light = vec3(1.0);
             if (unlit == 0)
             {
@@ -52,12 +53,15 @@ internal sealed class LitShader : IDisposable
                 }
             }
             fragLight = light;
+        #ifdef FOG
             fragFog = 0.0;
             if (fogEnabled == 1)
             {
+                vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
                 float d = length(position - viewPosition);
                 fragFog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
             }
+        #endif
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -70,7 +74,9 @@ internal sealed class LitShader : IDisposable
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragLight;
+        #ifdef FOG
         in float fragFog;
+        #endif
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
@@ -86,7 +92,11 @@ internal sealed class LitShader : IDisposable
         #endif
             float alpha = texel.a * tint.a;
             vec3 color = texel.rgb * tint.rgb * tint.a * fragLight + emission * alpha;
+        #ifdef FOG
             finalColor = vec4(mix(color, fogColor * alpha, fragFog), alpha);
+        #else
+            finalColor = vec4(color, alpha);
+        #endif
         }
         """;
 
@@ -107,13 +117,18 @@ internal sealed class LitShader : IDisposable
 
     /// <summary>
     /// Compiles the shader, with or without sampling a texture (surfaces without one skip the lookup, which is a
-    /// large part of a pixel's cost in software); throws when the graphics driver rejects it.
+    /// large part of a pixel's cost in software) and with or without fog (a scene without fog mixes in nothing, so
+    /// leaving the fog out carries one value less to every pixel and draws exactly the same); throws when the graphics
+    /// driver rejects it.
     /// </summary>
-    public LitShader(bool textured)
+    public LitShader(bool textured, bool fog)
     {
         Textured = textured;
-        var fragment = textured ? FragmentSource.Replace("#version 330", "#version 330\n#define TEXTURED 1", StringComparison.Ordinal) : FragmentSource;
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, fragment);
+        Fog = fog;
+        var defines = (textured ? "\n#define TEXTURED 1" : "") + (fog ? "\n#define FOG 1" : "");
+        var fragment = FragmentSource.Replace("#version 330", "#version 330" + defines, StringComparison.Ordinal);
+        var vertex = VertexSource.Replace("#version 330", "#version 330" + defines, StringComparison.Ordinal);
+        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The graphics driver could not compile the lighting shader (it needs OpenGL 3.3).");
         m_Ambient = Raylib.GetShaderLocation(Shader, "ambient");
@@ -127,6 +142,9 @@ internal sealed class LitShader : IDisposable
         m_FogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         m_FogRange = Raylib.GetShaderLocation(Shader, "fogRange");
     }
+
+    /// <summary>True for the variant that mixes in distance fog.</summary>
+    public bool Fog { get; }
 
     /// <summary>True for the variant that samples the material's texture.</summary>
     public bool Textured { get; }

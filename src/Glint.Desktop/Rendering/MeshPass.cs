@@ -11,8 +11,8 @@ namespace Glint.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class MeshPass : IDisposable
 {
-    private readonly LitShader m_Plain;
-    private readonly LitShader m_Textured;
+    private LitShader m_Plain;
+    private LitShader m_Textured;
     private readonly MeshCache m_Meshes;
     private readonly PictureCache m_Pictures;
     private readonly List<Deferred> m_Opaque = new();
@@ -37,6 +37,13 @@ internal sealed unsafe class MeshPass : IDisposable
 
     /// <summary>Meshes drawn in the last frame.</summary>
     public int DrawnLastFrame { get; private set; }
+
+    /// <summary>Draws what follows with these shaders (the scene's fog decides which pair).</summary>
+    public void Use(LitShader plain, LitShader textured)
+    {
+        m_Plain = plain;
+        m_Textured = textured;
+    }
 
     /// <summary>Paints the textures the frame's materials need (before any pass starts).</summary>
     public void PreparePictures(RenderQueries queries)
@@ -131,6 +138,7 @@ internal sealed unsafe class MeshPass : IDisposable
         var textured = m_Pictures.TryGetTexture(material.Texture, out var texture);
         var shader = textured ? m_Textured : m_Plain;
         ref var target = ref textured ? ref m_TexturedMaterial : ref m_PlainMaterial;
+        target.Shader = shader.Shader;
         shader.SetSurface(material);
         target.Maps[(int)MaterialMapIndex.Diffuse].Color = Colors.Straight(material.Color);
         target.Maps[(int)MaterialMapIndex.Diffuse].Texture = textured ? texture : m_White;
