@@ -26,12 +26,15 @@ public sealed class SceneWarmupTests(WindowFixture window)
         Assert.True(warm.FirstWarming.LateWaits, "the picture made as the warming started was painted on its frame");
         Assert.Equal(0, warm.FirstWarming.Painted);
         Assert.True(warm.LatePicturePainted, "the picture queued as the warming started was never painted");
+        // So does the game scene's first frame (everything of it drawn for the first time): a picture made just
+        // before it is painted on a frame after it.
+        Assert.All(new[] { cold, warm }, run => Assert.Equal((false, true), run.MadeAsItShows));
     }
 
     // The boot screen drawn frame by frame as the window draws it (nothing while the game scene opens), up to the
     // game scene's first frame (not drawn): the frames' digests, which of them warmed meshes, how many meshes were
     // warmed and how many are on the card at the end.
-    private (List<long> Frames, List<int> Warming, int Warmed, int OnCardWhenShown, (bool LateWaits, int Painted) FirstWarming, bool LatePicturePainted) Boot(bool warms) => window.Run(() =>
+    private (List<long> Frames, List<int> Warming, int Warmed, int OnCardWhenShown, (bool LateWaits, int Painted) FirstWarming, bool LatePicturePainted, (bool OnFirstFrame, bool Later) MadeAsItShows) Boot(bool warms) => window.Run(() =>
     {
         using var headless = new HeadlessHost();
         var host = headless.Host;
@@ -68,7 +71,18 @@ public sealed class SceneWarmupTests(WindowFixture window)
                 if (renderer.MeshesWarmed > before) warming.Add(frames.Count - 1);
             }
             Assert.Equal(Constants.Scene_GameScene, host.Scenes.ActiveScene.Name);
-            return (frames, warming, renderer.MeshesWarmed - warmedBefore, renderer.Meshes.Count, firstWarming, late is not null && renderer.Pictures.IsPainted(late));
+            var onCard = renderer.Meshes.Count;
+            var lateAtEnd = late is not null && renderer.Pictures.IsPainted(late);
+            host.Bind();
+            var fresh = new Picture("Made as the game shows", 64, 64).Circle(new System.Numerics.Vector2(32, 32), 30, Color.White);
+            window.Render(host);
+            var onFirstFrame = renderer.Pictures.IsPainted(fresh);
+            for (var i = 0; i < 60 && !renderer.Pictures.IsPainted(fresh); i++)
+            {
+                headless.Step();
+                window.Render(host);
+            }
+            return (frames, warming, renderer.MeshesWarmed - warmedBefore, onCard, firstWarming, lateAtEnd, (onFirstFrame, renderer.Pictures.IsPainted(fresh)));
         }
         finally
         {

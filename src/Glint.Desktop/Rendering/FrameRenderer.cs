@@ -35,6 +35,8 @@ internal sealed class FrameRenderer : IDisposable
     private long m_Frame;
     private int m_StillShown;
     private bool m_WarmedUnderCover;
+    private GameHost? m_LastHost;
+    private Scene? m_LastScene;
 
     /// <summary>Loads the shader, the font and the caches; call after the window is open.</summary>
     public FrameRenderer(string? fontFile, ILogger log)
@@ -145,7 +147,11 @@ internal sealed class FrameRenderer : IDisposable
         m_Layouts.BeginFrame(m_Frame);
         var queries = RenderQueries.For(host);
         var ui = host.EventSystem.BuildDrawList();
-        PreparePictures(queries, ui, WarmsAhead && m_Warmup.ClaimsFrame(host));
+        // The first frame of a scene the host went on to draws everything of it for the first time (and follows its
+        // opening's last starts).
+        var firstOfScene = ReferenceEquals(host, m_LastHost) && !ReferenceEquals(host.Scenes.ActiveScene, m_LastScene);
+        (m_LastHost, m_LastScene) = (host, host.Scenes.ActiveScene);
+        PreparePictures(queries, ui, firstOfScene || (WarmsAhead && m_Warmup.ClaimsFrame(host)));
         if (ShowsStill(host, queries, ui, letterbox, exact: beforePresent is not null && !mayShowKept, beforePresent, out var keep, out var part)) return;
 
         FramesDrawn++;
@@ -280,7 +286,7 @@ internal sealed class FrameRenderer : IDisposable
         }
     }
 
-    private void PreparePictures(RenderQueries queries, UiDrawList ui, bool warmupStarts)
+    private void PreparePictures(RenderQueries queries, UiDrawList ui, bool leavesQueue)
     {
         // Under a screen-filling opaque cover (a screen fading in from a plain colour) nothing shows: what lies
         // beneath waits its turn in the picture queue, so a first frame under the cover is quick.
@@ -301,9 +307,9 @@ internal sealed class FrameRenderer : IDisposable
         // IPicturePainter). A frame whose game step was long already (a scene opening) leaves queued pictures to the
         // next ones.
         var spent = FrameStart == 0 ? 0 : System.Diagnostics.Stopwatch.GetElapsedTime(FrameStart).TotalMilliseconds;
-        // The frame the mesh warm-up starts on is left to it the same way.
-        var budget = m_Frame == 1 || warmupStarts ? 0 : m_Pictures.FrameBudgetMs - Math.Max(0, spent - QuickFrameMs);
-        m_Pictures.PaintDue(budget, mustMove: m_Frame > 1 && !warmupStarts && spent < QuickFrameMs * 2);
+        // A scene's first frame, and the one the mesh warm-up starts on, leave queued work to the next ones too.
+        var budget = m_Frame == 1 || leavesQueue ? 0 : m_Pictures.FrameBudgetMs - Math.Max(0, spent - QuickFrameMs);
+        m_Pictures.PaintDue(budget, mustMove: m_Frame > 1 && !leavesQueue && spent < QuickFrameMs * 2);
     }
 
     // The draw-list position of the last plain image that covers the whole screen, or -1: one that lets nothing
