@@ -75,7 +75,7 @@ public sealed class SceneWarmupTests(WindowFixture window)
             var lateAtEnd = late is not null && renderer.Pictures.IsPainted(late);
             host.Bind();
             // Unlike any other picture too (one that shows the same as an earlier one shares its painting).
-            var fresh = new Picture("Made as the game shows", 64, 64).Circle(new System.Numerics.Vector2(32, 32), 27, warms ? new Color(0.53f, 0.19f, 0.71f) : new Color(0.71f, 0.53f, 0.19f));
+            var fresh = new Picture("Made as the game shows", 64, 64).Circle(new System.Numerics.Vector2(31, 33), 25, warms ? new Color(0.17f, 0.83f, 0.44f) : new Color(0.44f, 0.17f, 0.83f));
             window.Render(host);
             var onFirstFrame = renderer.Pictures.IsPainted(fresh);
             for (var i = 0; i < 60 && !renderer.Pictures.IsPainted(fresh); i++)
