@@ -19,6 +19,46 @@ public sealed class PictureCacheTests(WindowFixture window)
         return image;
     }
 
+    // A picture made for later (hidden) is painted on the next frame whose game step was quick, and waits on a frame
+    // whose step ran long already (a building slice that overran), for one after it.
+    [WindowTheory]
+    [InlineData(0, true)]
+    [InlineData(FrameRenderer.QuickFrameMs + 4, false)]
+    public void A_picture_made_for_later_waits_on_a_frame_whose_game_step_ran_long(double stepMs, bool paintedAtOnce)
+    {
+        var result = window.Run(() =>
+        {
+            using var stage = new Stage();
+            // Not the window's first frame (which paints only what it shows).
+            window.Renderer.Render(stage.Host, WindowFixture.Letterbox);
+            Picture later = null!;
+            stage.Build(() =>
+            {
+                var canvas = new SceneObject(stage.Host, "Canvas");
+                canvas.AddComponent<Canvas>();
+                // Unlike any other test's picture (one that shows the same as an earlier one shares its painting).
+                later = new Picture("For later", 90, 70).RoundedRect(3, 5, 81, 61, 13, new Color(0.13f, 0.57f, stepMs == 0 ? 0.79f : 0.81f));
+                Picture(stage, canvas, "Later", later, new Vector2(90, 70), shown: false);
+            });
+            stage.Headless.Step();
+            try
+            {
+                window.Renderer.FrameStart = stepMs == 0 ? 0 : System.Diagnostics.Stopwatch.GetTimestamp() - (long)(stepMs * System.Diagnostics.Stopwatch.Frequency / 1000);
+                window.Renderer.Render(stage.Host, WindowFixture.Letterbox);
+                var atOnce = window.Renderer.Pictures.IsPainted(later);
+                window.Renderer.FrameStart = 0;
+                window.Renderer.Render(stage.Host, WindowFixture.Letterbox);
+                return (atOnce, Next: window.Renderer.Pictures.IsPainted(later));
+            }
+            finally
+            {
+                window.Renderer.FrameStart = 0;
+            }
+        });
+        Assert.Equal(paintedAtOnce, result.atOnce);
+        Assert.True(result.Next, "the picture was not painted on the quick frame after");
+    }
+
     [WindowFact]
     public void Pictures_are_painted_at_display_scale_when_built_kept_while_hidden_and_painted_again_once_after_a_resize()
     {

@@ -62,7 +62,7 @@ internal sealed class FrameRenderer : IDisposable
 
     /// <summary>
     /// When the frame being drawn began (a Stopwatch timestamp; 0 when unknown): queued painting takes less of a frame
-    /// whose game step ran past <see cref="QuickFrameMs"/>, and none of one twice as long.
+    /// whose game step ran past <see cref="QuickFrameMs"/>: only what fits in what is left of the budget, if anything.
     /// </summary>
     public long FrameStart { get; set; }
 
@@ -309,7 +309,7 @@ internal sealed class FrameRenderer : IDisposable
         var spent = FrameStart == 0 ? 0 : System.Diagnostics.Stopwatch.GetElapsedTime(FrameStart).TotalMilliseconds;
         // A scene's first frame, and the one the mesh warm-up starts on, leave queued work to the next ones too.
         var budget = m_Frame == 1 || leavesQueue ? 0 : m_Pictures.FrameBudgetMs - Math.Max(0, spent - QuickFrameMs);
-        m_Pictures.PaintDue(budget, mustMove: m_Frame > 1 && !leavesQueue && spent < QuickFrameMs * 2);
+        m_Pictures.PaintDue(budget, mustMove: m_Frame > 1 && !leavesQueue && spent < QuickFrameMs);
     }
 
     // The draw-list position of the last plain image that covers the whole screen, or -1: one that lets nothing
