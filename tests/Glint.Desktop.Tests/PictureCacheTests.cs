@@ -66,6 +66,8 @@ public sealed class PictureCacheTests(WindowFixture window)
         {
             using var stage = new Stage();
             var cache = window.Renderer.Pictures;
+            // Not the window's first frame (which paints only what it shows).
+            window.Renderer.Render(stage.Host, WindowFixture.Letterbox);
             var lateBefore = cache.PaintedLate;
             Picture card = null!, banner = null!;
             Image hidden = null!;
@@ -104,7 +106,7 @@ public sealed class PictureCacheTests(WindowFixture window)
             for (var i = 0; i < PictureCache.ResizeSettleFrames + 1; i++) window.Renderer.Render(stage.Host, WindowFixture.Letterbox);
             // The shared window's caches tidy up every so many frames; ending on a whole round of them leaves the
             // next test's frames where they would have been without this one.
-            var drawn = 1 + 1000 + 1 + (PictureCache.ResizeSettleFrames + 5) + 5 + (PictureCache.ResizeSettleFrames + 1);
+            var drawn = 1 + 1 + 1000 + 1 + (PictureCache.ResizeSettleFrames + 5) + 5 + (PictureCache.ResizeSettleFrames + 1);
             for (var i = drawn; i % 1200 != 0; i++) window.Renderer.Render(stage.Host, WindowFixture.Letterbox);
             return (atSmall, kept, late, sizes, atBig, steady, Back: cache.TextureSize(card));
         });
