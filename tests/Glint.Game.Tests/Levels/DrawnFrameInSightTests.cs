@@ -23,8 +23,7 @@ public sealed class DrawnFrameInSightTests(ITestOutputHelper output)
     {
         using var level = new LevelGame(before: p => p.SetInt("CurrentLevel", customer));
         level.TapStart();
-        var choice = level.Ui.ContainerEarring;
-        level.Game.RunUntil(() => choice.BlocksRaycasts && choice.Alpha >= 1f, 15, "the item choice");
+        level.WaitItemChoice();
         var host = level.Host;
         var head = level.Head!;
         var spot = head.SceneObject.GetComponentsInChildren<Holes>(includeInactive: true).Single(h => h.Name == spotName);

@@ -56,11 +56,18 @@ internal sealed class LevelGame : IDisposable
     /// <summary>Waits for the customer to sit down.</summary>
     public void WaitSeated() => Game.RunUntil(() => Stay == 1, 10, "the customer to sit down");
 
-    /// <summary>Waits for the item choice to take touches and picks the first offer.</summary>
-    public void PickOffer()
+    /// <summary>Waits for the item choice to be shown whole and take touches; returns its panel.</summary>
+    public CanvasGroup WaitItemChoice()
     {
         var panel = Ui.ContainerEarring;
         Game.RunUntil(() => panel.BlocksRaycasts && panel.Alpha >= 1f, 15, "the item choice");
+        return panel;
+    }
+
+    /// <summary>Waits for the item choice to take touches and picks the first offer.</summary>
+    public void PickOffer()
+    {
+        WaitItemChoice();
         Game.Tap(Ui.ItemOffers!.Offers[0]);
     }
 

@@ -83,8 +83,7 @@ public sealed class TargetsInSightTests(ITestOutputHelper output)
     {
         using var level = new LevelGame(before: p => p.SetInt("CurrentLevel", customer));
         level.TapStart();
-        var choice = level.Ui.ContainerEarring;
-        level.Game.RunUntil(() => choice.BlocksRaycasts && choice.Alpha >= 1f, 15, "the item choice");
+        var choice = level.WaitItemChoice();
         level.Game.RunSeconds(0.6);
         var host = level.Host;
         var head = level.Head!;
